@@ -1,0 +1,92 @@
+using Bramblefold.Platform.Sdk.Ads;
+using Bramblefold.Platform.Sdk.Analytics;
+using Bramblefold.Platform.Services;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold.Platform;
+
+/// <summary>
+/// Everything the game reaches besides scene objects: the log, the preference store, tweens, audio, haptics,
+/// links, the wall clock and the two SDK stand-ins. A host builds one per run.
+/// </summary>
+public sealed class EngineServices
+{
+    private readonly List<SoundEvent> sounds = new();
+    private readonly List<(int Frame, string Event)> sdkEvents = new();
+    private readonly List<(int Frame, string Call)> adCalls = new();
+    private readonly object sdkLock = new();
+
+    public EngineServices(string dataDir, bool headless, double adsFill, int adsLatencyMs, IAudioBackend? audio = null,
+        IWallClock? clock = null, bool echoLog = true)
+    {
+        DataDir = dataDir;
+        Headless = headless;
+        Directory.CreateDirectory(dataDir);
+        Log = new DebugLog { Echo = echoLog };
+        Prefs = new PreferenceStore(dataDir, Log);
+        Tweens = new TweenManager();
+        Dispatcher = new MainThreadDispatcher(e => Log.Log($"error in a main-thread hand-over: {e}"));
+        Haptics = new Haptics();
+        Links = new LinkOpener(headless, Log);
+        Clock = clock ?? new SystemWallClock();
+        Audio = audio ?? new SilentAudio();
+        Ads = new AdsSimulation(adsFill, adsLatencyMs, seed: 1, RecordSdkEvent);
+        MobileAds.Bind(Ads);
+        MainThreadDispatcher.Current = Dispatcher;
+        Analytics = new AnalyticsSdk(dataDir, Log.Log);
+    }
+
+    /// <summary>Services for tests: a fresh temporary data folder, no echo to stderr, instant ads.</summary>
+    public static EngineServices CreateDefault() =>
+        new(Path.Combine(Path.GetTempPath(), "bramblefold-" + Guid.NewGuid().ToString("N")), headless: true, adsFill: 1, adsLatencyMs: 0, echoLog: false);
+
+    public string DataDir { get; }
+    public bool Headless { get; }
+    public DebugLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public TweenManager Tweens { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+    public Haptics Haptics { get; }
+    public LinkOpener Links { get; }
+    public IWallClock Clock { get; }
+    public IAudioBackend Audio { get; }
+    public AdsSimulation Ads { get; }
+    public AnalyticsSdk Analytics { get; }
+
+    public IReadOnlyList<SoundEvent> Sounds => sounds;
+
+    public IReadOnlyList<(int Frame, string Call)> AdCalls => adCalls;
+
+    private int currentFrame;
+
+    public List<(int Frame, string Event)> SdkEvents()
+    {
+        lock (sdkLock)
+            return new List<(int, string)>(sdkEvents);
+    }
+
+    internal void RecordSound(SoundEvent e) => sounds.Add(e);
+
+    /// <summary>The game's advertising controller reports each call it makes, for the state dump.</summary>
+    public void RecordAdCall(int frame, string call) => adCalls.Add((frame, call));
+
+    private void RecordSdkEvent(string text)
+    {
+        lock (sdkLock)
+            sdkEvents.Add((Volatile.Read(ref currentFrame), text));
+    }
+
+    internal void BeforeFrame(Engine engine)
+    {
+        Volatile.Write(ref currentFrame, engine.Time.FrameCount);
+        Ads.Tick(engine.Time.UnscaledTime, engine.Time.FrameCount);
+        Prefs.Tick(engine.Time.UnscaledTime);
+    }
+
+    internal void Shutdown()
+    {
+        Prefs.Dispose();
+        Audio.Shutdown();
+        MobileAds.Bind(null);
+    }
+}

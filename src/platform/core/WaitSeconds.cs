@@ -1,0 +1,7 @@
+namespace Bramblefold.Platform;
+
+/// <summary>Yielded by a timed routine to wait in game time.</summary>
+public sealed class WaitSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,7 @@
+namespace Bramblefold.Platform;
+
+/// <summary>Something drawn in world space with a sorting order (higher draws in front).</summary>
+public interface ISortable
+{
+    int SortingOrder { get; }
+}

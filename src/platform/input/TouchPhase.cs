@@ -1,0 +1,10 @@
+namespace Bramblefold.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

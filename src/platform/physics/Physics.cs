@@ -1,0 +1,31 @@
+namespace Bramblefold.Platform;
+
+/// <summary>Ray casts against the box colliders of the loaded scene.</summary>
+public static class Physics
+{
+    /// <summary>The nearest active box collider along the ray (unlimited length).</summary>
+    public static bool Raycast(Engine engine, Ray ray, out RaycastHit hit)
+    {
+        hit = default;
+        var best = float.PositiveInfinity;
+        var found = false;
+        foreach (var obj in engine.LiveObjects)
+        {
+            if (!obj.ActiveInHierarchy)
+                continue;
+            foreach (var c in obj.components)
+            {
+                if (c is not BoxCollider box || !box.Enabled)
+                    continue;
+                var d = box.Intersect(ray);
+                if (d is { } dist && dist < best)
+                {
+                    best = dist;
+                    hit = new RaycastHit(box, dist, ray.GetPoint(dist));
+                    found = true;
+                }
+            }
+        }
+        return found;
+    }
+}

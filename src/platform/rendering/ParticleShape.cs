@@ -1,0 +1,9 @@
+namespace Bramblefold.Platform;
+
+public enum ParticleShape
+{
+    /// <summary>Small spinning paper strips.</summary>
+    Confetti,
+    Circle,
+    Star,
+}

@@ -1,0 +1,10 @@
+namespace Bramblefold.Platform;
+
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Cone,
+    Plane,
+}

@@ -1,0 +1,8 @@
+namespace Bramblefold.Platform;
+
+internal enum ObjectState
+{
+    Template,
+    Live,
+    Removed,
+}

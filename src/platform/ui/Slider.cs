@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Bramblefold.Platform;
+
+/// <summary>A horizontal slider: a value in a range, set by pressing or dragging along its rectangle.</summary>
+public sealed class Slider : Component, IUiPressHandler
+{
+    private float value;
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Colours the host draws the track, fill and handle with.</summary>
+    public Color TrackColor { get; set; } = Color.FromHex(0xE8D5C4);
+    public Color FillColor { get; set; } = Color.FromHex(0xF28C8C);
+    public Color HandleColor { get; set; } = Color.white;
+
+    public event Action<float>? ValueChanged;
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            var v = Clamp(value);
+            if (v == this.value)
+                return;
+            this.value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Where the value sits in the range, 0..1.</summary>
+    public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    private float Clamp(float v)
+    {
+        if (float.IsNaN(v))
+            v = MinValue;
+        v = Math.Clamp(v, Math.Min(MinValue, MaxValue), Math.Max(MinValue, MaxValue));
+        return WholeNumbers ? MathF.Round(v) : v;
+    }
+
+    void IUiPressHandler.OnUiPress(UiPointerEvent e) => SetFromScreen(e.Position);
+
+    void IUiPressHandler.OnUiHeld(UiPointerEvent e) => SetFromScreen(e.Position);
+
+    void IUiPressHandler.OnUiRelease(UiPointerEvent e, bool inside, bool cancelled) { }
+
+    private void SetFromScreen(Vector2 screen)
+    {
+        if (Transform is not RectTransform rect || Canvas.Of(GameObject) is not { } canvas)
+            return;
+        var local = rect.InverseTransformPoint(new Vector3(canvas.ScreenToCanvas(screen), 0f));
+        var (min, size) = rect.LocalRect;
+        var t = size.X > 0f ? Math.Clamp((local.X - min.X) / size.X, 0f, 1f) : 0f;
+        Value = MinValue + (MaxValue - MinValue) * t;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Bramblefold.Platform;
+
+/// <summary>
+/// The canvases of the run and their share of the pointer: the front-most control under a press takes it,
+/// buttons click on release inside, sliders follow the pointer, and a press that moves past a small threshold
+/// becomes a drag for the nearest drag handler.
+/// </summary>
+public sealed class UiSystem : IUiPointerLayer
+{
+    private const float DragThresholdPixels = 10f;
+    private readonly Engine engine;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<GameObject> scratch = new();
+    private IUiPressHandler? pressHandler;
+    private GameObject? pressTarget;
+    private IUiDragHandler? dragHandler;
+    private bool dragging;
+    private Vector2 pressPosition;
+    private Vector2 lastPosition;
+    private Button? hovered;
+
+    private UiSystem(Engine engine) => this.engine = engine;
+
+    public static UiSystem For(Engine engine)
+    {
+        if (engine.UiLayer is UiSystem existing)
+            return existing;
+        var ui = new UiSystem(engine);
+        engine.UiLayer = ui;
+        return ui;
+    }
+
+    /// <summary>Live canvases, back to front.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Add(Canvas canvas)
+    {
+        canvases.Add(canvas);
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    public bool Press(Vector2 screen)
+    {
+        Cancel();
+        var target = HitTest(screen);
+        if (target == null)
+            return false;
+        pressTarget = target;
+        pressPosition = screen;
+        lastPosition = screen;
+        pressHandler = FindUp<IUiPressHandler>(target);
+        if (pressHandler is { Interactable: false })
+            pressHandler = null;
+        dragHandler = pressHandler is Slider ? null : FindUp<IUiDragHandler>(target);
+        pressHandler?.OnUiPress(new UiPointerEvent(screen, screen, Vector2.Zero));
+        return true;
+    }
+
+    public void Held(Vector2 screen)
+    {
+        if (pressTarget == null)
+            return;
+        var delta = screen - lastPosition;
+        lastPosition = screen;
+        if (!dragging && dragHandler != null && Vector2.Distance(screen, pressPosition) > DragThresholdPixels)
+        {
+            dragging = true;
+            // A drag is not a click.
+            pressHandler?.OnUiRelease(new UiPointerEvent(pressPosition, screen, delta), false, true);
+            pressHandler = null;
+            delta = screen - pressPosition;
+        }
+        var e = new UiPointerEvent(pressPosition, screen, delta);
+        if (dragging)
+            Deliver(() => dragHandler!.OnUiDrag(e));
+        else
+            pressHandler?.OnUiHeld(e);
+    }
+
+    public void Release(Vector2 screen)
+    {
+        if (pressTarget == null)
+            return;
+        var e = new UiPointerEvent(pressPosition, screen, screen - lastPosition);
+        if (dragging && dragHandler != null)
+            Deliver(() => dragHandler.OnUiEndDrag(e));
+        else if (pressHandler != null)
+        {
+            var inside = pressTarget.IsAlive && pressTarget.ActiveInHierarchy && Contains(pressTarget, screen);
+            var handler = pressHandler;
+            Deliver(() => handler.OnUiRelease(e, inside, false));
+        }
+        Cancel();
+    }
+
+    public bool Hover(Vector2 screen)
+    {
+        var target = HitTest(screen);
+        var button = target == null ? null : FindUp<IUiPressHandler>(target) as Button;
+        if (hovered != button)
+        {
+            if (hovered != null)
+                hovered.IsHovered = false;
+            hovered = button;
+        }
+        if (button != null)
+            button.IsHovered = button.Interactable;
+        return target != null;
+    }
+
+    /// <summary>The front-most object under a screen point that catches the pointer, or null.</summary>
+    public GameObject? HitTest(Vector2 screen)
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsAlive || !canvas.GameObject.ActiveInHierarchy)
+                continue;
+            scratch.Clear();
+            Collect(canvas.Transform, scratch);
+            var point = canvas.ScreenToCanvas(screen);
+            for (var j = scratch.Count - 1; j >= 0; j--)
+            {
+                var obj = scratch[j];
+                if (obj.Transform is RectTransform rect && rect.Contains(point))
+                    return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Objects of a canvas in drawing order (parents before children, siblings in order).</summary>
+    public static void CollectDrawOrder(Transform root, List<GameObject> into)
+    {
+        if (!root.GameObject.ActiveInHierarchy)
+            return;
+        into.Add(root.GameObject);
+        foreach (var child in root.Children)
+            CollectDrawOrder(child, into);
+    }
+
+    private static void Collect(Transform t, List<GameObject> into)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+            return;
+        if (CatchesPointer(t.GameObject))
+            into.Add(t.GameObject);
+        foreach (var child in t.Children)
+            Collect(child, into);
+    }
+
+    private static bool CatchesPointer(GameObject obj)
+    {
+        foreach (var c in obj.components)
+        {
+            if (!c.Enabled && c is not Button)
+                continue;
+            if (c is Graphic { RaycastTarget: true } or Button or Slider or ScrollView)
+                return true;
+            if (c is IUiDragHandler)
+                return true;
+        }
+        return false;
+    }
+
+    private bool Contains(GameObject obj, Vector2 screen)
+    {
+        var canvas = Canvas.Of(obj);
+        return canvas != null && obj.Transform is RectTransform rect && rect.Contains(canvas.ScreenToCanvas(screen));
+    }
+
+    private static T? FindUp<T>(GameObject obj) where T : class
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.components)
+                if (c is T found && c.Enabled)
+                    return found;
+            if (t.GameObject.GetComponent<Canvas>() != null)
+                break;
+        }
+        return null;
+    }
+
+    private void Deliver(Action action) => engine.Guard(action, "user interface");
+
+    private void Cancel()
+    {
+        pressHandler = null;
+        pressTarget = null;
+        dragHandler = null;
+        dragging = false;
+    }
+}
