@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Bramblefold.Platform.Services;
+
+/// <summary>
+/// Local dates as text in the current culture, for values the game stores as strings
+/// (last daily reward and the like). Round-trips to the second.
+/// </summary>
+public static class LocalDateText
+{
+    // "G" is short date + long time, which carries seconds in every culture we ship.
+    private const string Pattern = "G";
+
+    /// <summary>Formats <paramref name="value"/> with the current culture's "G" pattern.</summary>
+    public static string Format(DateTime value) => value.ToString(Pattern, CultureInfo.CurrentCulture);
+
+    /// <summary>
+    /// Parses text written by <see cref="Format"/>. Falls back to the culture's lenient parse so a
+    /// date saved under another pattern of the same culture still reads.
+    /// </summary>
+    public static bool TryParse(string? text, out DateTime value)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            value = default;
+            return false;
+        }
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        return DateTime.TryParseExact(text, Pattern, culture, DateTimeStyles.AllowWhiteSpaces, out value)
+            || DateTime.TryParse(text, culture, DateTimeStyles.AllowWhiteSpaces, out value);
+    }
+
+    /// <summary>Seconds from <paramref name="a"/> to <paramref name="b"/> (negative when b is earlier).</summary>
+    public static double SecondsBetween(DateTime a, DateTime b) => (b - a).TotalSeconds;
+}

@@ -1,0 +1,198 @@
+namespace Bramblefold.Platform.Services;
+
+/// <summary>
+/// The game's only save: key/value preferences kept in <c>prefs.json</c> in the data folder.
+/// Get and Set run on the main thread against memory; saving hands a snapshot to a background
+/// thread, so a slow disk never stalls a frame. Values are ints, floats or strings, and a key
+/// read as the wrong type gives the default.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    /// <summary>The file name of the store inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Seconds from the first unsaved change to the automatic save.</summary>
+    public const double AutosaveDelay = 1.0;
+
+    private const double MaxRetryDelay = 60.0;
+
+    private readonly DebugLog _log;
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly PreferenceWriter _writer;
+
+    // Counts changes; the writer reports which count reached disk.
+    private int _changeVersion;
+    private int _requestedVersion;
+    private double _unsavedSince = double.NaN;
+    private bool _disposed;
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDir"/>, creating the folder if needed. A corrupt or
+    /// unreadable file is moved aside and logged, and the store starts empty.
+    /// </summary>
+    public PreferenceStore(string dataDir, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        string folder = Path.GetFullPath(dataDir);
+        FilePath = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Play on without saving rather than refuse to start; each failed write is logged.
+            log.Warn($"preferences: could not create data folder {folder} ({e.Message})");
+        }
+        _values = PreferenceFile.Load(FilePath, log, DateTime.UtcNow);
+        _writer = new PreferenceWriter(FilePath, log);
+    }
+
+    /// <summary>Full path of <c>prefs.json</c>.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True while some change has not reached disk yet.</summary>
+    internal bool IsDirty => _changeVersion != _writer.SavedVersion;
+
+    /// <summary>Test seam: wraps the stream of each write (to slow it down or make it fail part way).</summary>
+    internal Func<Stream, Stream>? WrapWriteStream
+    {
+        get => _writer.WrapStream;
+        set => _writer.WrapStream = value;
+    }
+
+    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not an int.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Int ? v.IntValue : defaultValue;
+
+    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a float.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Float ? v.FloatValue : defaultValue;
+
+    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a string.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.String ? v.StringValue! : defaultValue;
+
+    /// <summary>Stores an int, replacing any value of any type under the key.</summary>
+    public void SetInt(string key, int value) => Put(key, PreferenceValue.FromInt(value));
+
+    /// <summary>Stores a float, replacing any value under the key. NaN and infinities have no JSON form and are refused with a log line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            _log.Warn($"preferences: refused to store {value} under '{key}'");
+            return;
+        }
+        Put(key, PreferenceValue.FromFloat(value));
+    }
+
+    /// <summary>Stores a string, replacing any value under the key.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, PreferenceValue.FromString(value));
+    }
+
+    /// <summary>Whether any value is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Queues a write of the current values and returns at once.</summary>
+    public void Save()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var entries = new KeyValuePair<string, PreferenceValue>[_values.Count];
+        int n = 0;
+        foreach (KeyValuePair<string, PreferenceValue> entry in _values)
+        {
+            entries[n++] = entry;
+        }
+        // Sorted so the file doesn't churn between saves and diffs stay readable.
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        _requestedVersion = _changeVersion;
+        _unsavedSince = double.NaN;
+        _writer.Request(entries, _changeVersion);
+    }
+
+    /// <summary>
+    /// Blocks until every write asked for so far is on disk, or has failed and been logged.
+    /// Changes not yet handed to <see cref="Save"/> are not written.
+    /// </summary>
+    public void Flush() => _writer.WaitForAll();
+
+    /// <summary>
+    /// Called once a frame. Saves about <see cref="AutosaveDelay"/> seconds after the first
+    /// unsaved change; after a failed write it retries with a growing pause.
+    /// </summary>
+    public void Tick(double unscaledNow)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        bool changed = _changeVersion != _requestedVersion;
+        if (!changed && !_writer.RetryWanted)
+        {
+            _unsavedSince = double.NaN;
+            return;
+        }
+        if (!changed && (_writer.SavedVersion == _changeVersion || _writer.Busy))
+        {
+            // Nothing new, and the failed write is either superseded or being retried.
+            return;
+        }
+        if (double.IsNaN(_unsavedSince))
+        {
+            _unsavedSince = unscaledNow;
+        }
+        if (unscaledNow - _unsavedSince >= DelayAfter(_writer.FailureStreak))
+        {
+            Save();
+        }
+    }
+
+    /// <summary>A copy of every stored value (boxed int, float or string), sorted by key, for the state dump.</summary>
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (KeyValuePair<string, PreferenceValue> entry in _values)
+        {
+            copy.Add(entry.Key, entry.Value.Boxed());
+        }
+        return copy;
+    }
+
+    /// <summary>Saves anything unsaved, waits for it to reach disk and stops the writer thread.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        if (_changeVersion != _requestedVersion || IsDirty)
+        {
+            Save();
+        }
+        _disposed = true;
+        _writer.WaitForAll();
+        _writer.Dispose();
+    }
+
+    private void Put(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value))
+        {
+            return;
+        }
+        _values[key] = value;
+        _changeVersion++;
+    }
+
+    // Keep a failing disk from filling the log once a second.
+    private static double DelayAfter(int failures) =>
+        failures == 0 ? AutosaveDelay : Math.Min(AutosaveDelay * (1 << Math.Min(failures, 6)), MaxRetryDelay);
+}

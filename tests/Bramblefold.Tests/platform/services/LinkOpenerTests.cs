@@ -1,0 +1,82 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Bramblefold.Platform.Services;
+
+namespace Bramblefold.Tests.Platform.Services;
+
+/// <summary>Only web and store links get out, and never through a shell.</summary>
+public sealed class LinkOpenerTests
+{
+    private readonly DebugLog _log = new() { Echo = false };
+    private readonly List<ProcessStartInfo> _started = new();
+
+    private LinkOpener Opener(bool headless) => new(headless, _log)
+    {
+        StartProcess = info =>
+        {
+            _started.Add(info);
+            return null;
+        },
+    };
+
+    [Theory]
+    [InlineData("file:///home/ada/notes.txt")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/a")]
+    [InlineData("/home/ada/run.sh")]
+    [InlineData("--help")]
+    [InlineData("not a link")]
+    [InlineData("")]
+    public void RefusesOtherSchemes(string url)
+    {
+        LinkOpener opener = Opener(headless: false);
+
+        opener.Open(url);
+
+        Assert.Empty(opener.Opened);
+        Assert.Empty(_started);
+        Assert.Contains(_log.Lines, line => line.Contains("refused"));
+    }
+
+    [Fact]
+    public void HeadlessRecordsWithoutStartingAProcess()
+    {
+        LinkOpener opener = Opener(headless: true);
+
+        opener.Open("https://example.com/privacy");
+        opener.Open("market://details?id=example.game");
+
+        Assert.Equal(new[] { "https://example.com/privacy", "market://details?id=example.game" }, opener.Opened);
+        Assert.Empty(_started);
+    }
+
+    [Fact]
+    public void StartsTheHandlerDirectlyWithTheLinkAsOneArgument()
+    {
+        LinkOpener opener = Opener(headless: false);
+        const string url = "HTTP://example.com/a b;rm -rf ~&x=$(id)";
+
+        opener.Open(url);
+
+        ProcessStartInfo info = Assert.Single(_started);
+        string expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        Assert.Equal(expected, info.FileName);
+        Assert.Equal(new[] { url }, info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new[] { url }, opener.Opened);
+    }
+
+    [Fact]
+    public void FailureToStartIsLoggedNotThrown()
+    {
+        var opener = new LinkOpener(headless: false, _log)
+        {
+            StartProcess = _ => throw new Win32Exception(2, "No such file or directory"),
+        };
+
+        opener.Open("https://example.com");
+
+        Assert.Contains(_log.Lines, line => line.StartsWith("warning: could not open link"));
+    }
+}

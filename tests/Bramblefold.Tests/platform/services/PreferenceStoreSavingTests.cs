@@ -1,0 +1,124 @@
+using Bramblefold.Platform.Services;
+
+namespace Bramblefold.Tests.Platform.Services;
+
+/// <summary>When writes happen: folding under a slow disk, autosave from the frame tick, retries, quit.</summary>
+public sealed class PreferenceStoreSavingTests : IDisposable
+{
+    // Only guards against a hung test; nothing here is about speed.
+    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(30);
+
+    private readonly TempFolder _folder = new();
+    private readonly DebugLog _log = new() { Echo = false };
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsPath => _folder.File(PreferenceStore.FileName);
+
+    [Fact]
+    public void SavesDuringASlowWriteFoldIntoOneMoreWriteOfTheLastValues()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int writes = 0;
+        using var store = new PreferenceStore(_folder.Path, _log);
+        store.WrapWriteStream = inner => Interlocked.Increment(ref writes) == 1 ? new GateStream(inner, entered, release) : inner;
+
+        store.SetInt("n", 0);
+        store.Save();
+        Assert.True(entered.Wait(Guard));
+        for (int i = 1; i <= 50; i++)
+        {
+            store.SetInt("n", i);
+            store.SetString("s", "v" + i);
+            store.Save();
+        }
+        release.Set();
+        store.Flush();
+
+        Assert.Equal(2, writes);
+        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        Assert.Equal(50, reloaded.GetInt("n"));
+        Assert.Equal("v50", reloaded.GetString("s"));
+    }
+
+    [Fact]
+    public void TickSavesAboutASecondAfterTheFirstUnsavedChange()
+    {
+        int writes = 0;
+        using var store = new PreferenceStore(_folder.Path, _log);
+        store.WrapWriteStream = inner =>
+        {
+            Interlocked.Increment(ref writes);
+            return inner;
+        };
+
+        store.Tick(10.0);
+        store.SetInt("coins", 5);
+        store.Tick(10.1);
+        store.SetInt("coins", 6);
+        store.Tick(10.6);
+        store.Tick(11.0);
+        store.Flush();
+        Assert.False(File.Exists(PrefsPath));
+
+        store.Tick(11.2);
+        store.Flush();
+        Assert.Equal(1, writes);
+        Assert.Contains("\"coins\": 6", File.ReadAllText(PrefsPath));
+
+        // Nothing changed since, so no more writes however long the game runs.
+        store.Tick(20.0);
+        store.Tick(30.0);
+        store.Flush();
+        Assert.Equal(1, writes);
+    }
+
+    [Fact]
+    public void TickRetriesAfterAFailedWrite()
+    {
+        using var store = new PreferenceStore(_folder.Path, _log);
+        store.WrapWriteStream = inner => new DyingStream(inner, bytesBeforeDeath: 0);
+        store.SetInt("coins", 7);
+        store.Tick(0.0);
+        store.Tick(1.0);
+        store.Flush();
+        Assert.False(File.Exists(PrefsPath));
+        Assert.True(store.IsDirty);
+
+        store.WrapWriteStream = null;
+        store.Tick(1.5);
+        store.Tick(100.0);
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        Assert.Equal(7, reloaded.GetInt("coins"));
+    }
+
+    [Fact]
+    public void DisposeWritesUnsavedChanges()
+    {
+        using (var store = new PreferenceStore(_folder.Path, _log))
+        {
+            store.SetFloat("volume", 0.25f);
+        }
+
+        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        Assert.Equal(0.25f, reloaded.GetFloat("volume"));
+    }
+
+    [Fact]
+    public void SettingTheSameValueAgainIsNotAChange()
+    {
+        using var store = new PreferenceStore(_folder.Path, _log);
+        store.SetInt("a", 1);
+        store.Save();
+        store.Flush();
+
+        store.SetInt("a", 1);
+        Assert.False(store.IsDirty);
+        store.SetFloat("a", 1f);
+        Assert.True(store.IsDirty);
+    }
+}
