@@ -44,6 +44,19 @@ public sealed partial class Engine
     public EngineServices Services { get; }
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Where the game view sits in the window; the host keeps it current.</summary>
+    public GameView View
+    {
+        get => view;
+        set
+        {
+            view = value;
+            Input.SetScreenSize(value.Size);
+        }
+    }
+
+    private GameView view = GameView.Fit(540, 960);
+
     /// <summary>The user interface's pointer layer (set by the canvas system).</summary>
     public IUiPointerLayer? UiLayer { get; set; }
 
