@@ -1,0 +1,139 @@
+namespace Bramblefold.Platform.Tweening;
+
+/// <summary>
+/// A tween of a value of type <typeparamref name="T"/>, read and written through delegates. Made by
+/// <see cref="TweenManager.To{T}"/>. The fluent setters here return the same tween typed as
+/// <see cref="Tween{T}"/> so chains keep their type.
+/// </summary>
+/// <typeparam name="T">The animated value type.</typeparam>
+public sealed class Tween<T> : Tween
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly ITweenMath<T> _math;
+    private readonly T _requestedEnd;
+    private bool _relative;
+    private T _origin = default!;
+    private T _firstEnd = default!;
+    private T _from = default!;
+    private T _to = default!;
+
+    internal Tween(TweenManager owner, object target, Func<T> getter, Action<T> setter, T end, float durationOrSpeed,
+        ITweenMath<T> math)
+        : base(owner, target, durationOrSpeed)
+    {
+        _getter = getter;
+        _setter = setter;
+        _math = math;
+        _requestedEnd = end;
+    }
+
+    /// <summary>The value read when the tween started; default until then.</summary>
+    public T StartValue => _origin;
+
+    /// <summary>
+    /// The end of the first loop: as given until the tween starts, then as fixed at start (relative ends added,
+    /// angles moved the short way).
+    /// </summary>
+    public T EndValue => HasStarted ? _firstEnd : _requestedEnd;
+
+    /// <inheritdoc cref="Tween.SetEase"/>
+    public new Tween<T> SetEase(Ease ease)
+    {
+        base.SetEase(ease);
+        return this;
+    }
+
+    /// <inheritdoc cref="Tween.SetDelay"/>
+    public new Tween<T> SetDelay(float seconds)
+    {
+        base.SetDelay(seconds);
+        return this;
+    }
+
+    /// <inheritdoc cref="Tween.SetLoops"/>
+    public new Tween<T> SetLoops(int count, LoopType type = LoopType.Restart)
+    {
+        base.SetLoops(count, type);
+        return this;
+    }
+
+    /// <inheritdoc cref="Tween.SetSpeedBased"/>
+    public new Tween<T> SetSpeedBased(bool speedBased = true)
+    {
+        base.SetSpeedBased(speedBased);
+        return this;
+    }
+
+    /// <inheritdoc cref="Tween.SetUnscaled"/>
+    public new Tween<T> SetUnscaled(bool unscaled = true)
+    {
+        base.SetUnscaled(unscaled);
+        return this;
+    }
+
+    /// <inheritdoc cref="Tween.OnComplete"/>
+    public new Tween<T> OnComplete(Action? action)
+    {
+        base.OnComplete(action);
+        return this;
+    }
+
+    /// <inheritdoc cref="Tween.OnUpdate"/>
+    public new Tween<T> OnUpdate(Action? action)
+    {
+        base.OnUpdate(action);
+        return this;
+    }
+
+    /// <summary>
+    /// Treats the end given at creation as an offset added to the start value when the tween starts.
+    /// Ignored once the tween has started.
+    /// </summary>
+    public Tween<T> SetRelative(bool relative = true)
+    {
+        if (!HasStarted)
+        {
+            _relative = relative;
+        }
+
+        return this;
+    }
+
+    private protected override float Begin()
+    {
+        _origin = _getter();
+        T end = _relative ? _math.Add(_origin, _requestedEnd) : _requestedEnd;
+        _firstEnd = _math.AdjustEnd(_origin, end);
+        OnLoopChanged();
+        return _math.Distance(_origin, _firstEnd);
+    }
+
+    private protected override void OnLoopChanged()
+    {
+        if (LoopType == LoopType.Incremental)
+        {
+            // Worked out from the first loop each time rather than stepped, so the steps never pile up rounding.
+            _from = _math.Lerp(_origin, _firstEnd, CompletedLoops);
+            _to = _math.Lerp(_origin, _firstEnd, CompletedLoops + 1f);
+        }
+        else
+        {
+            _from = _origin;
+            _to = _firstEnd;
+        }
+    }
+
+    private protected override void Apply(float eased) => _setter(_math.Lerp(_from, _to, eased));
+
+    private protected override void ApplyFinal(int loopsDone)
+    {
+        T value = LoopType switch
+        {
+            LoopType.Yoyo => (loopsDone & 1) == 1 ? _firstEnd : _origin,
+            LoopType.Incremental => _math.Lerp(_origin, _firstEnd, loopsDone),
+            _ => _firstEnd,
+        };
+        _setter(value);
+    }
+}
