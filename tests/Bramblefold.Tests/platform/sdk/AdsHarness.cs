@@ -93,7 +93,7 @@ internal sealed class AdsHarness
         return ad;
     }
 
-    /// <summary>Loads <paramref name="ad"/> with fill 1 and steps until it has loaded.</summary>
+    /// <summary>Requests a load and steps just past the latency, so it has landed.</summary>
     public void LoadNow(Action<AdRequest> load)
     {
         load(Request);

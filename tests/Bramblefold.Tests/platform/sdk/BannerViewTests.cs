@@ -22,6 +22,7 @@ public class BannerViewTests
 
         Assert.Equal(new[] { "banner loaded" }, h.Raised);
         Assert.True(inFlight.IsDestroyed);
+        Assert.False(inFlight.IsLoaded);
         Assert.False(loaded.IsLoaded);
         Assert.False(loaded.IsShowing);
         Assert.Null(h.Sim.VisibleBanner);
