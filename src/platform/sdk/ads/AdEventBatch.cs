@@ -1,0 +1,98 @@
+using System.Runtime.ExceptionServices;
+
+namespace Bramblefold.Platform.Sdk.Ads;
+
+/// <summary>
+/// One frame's due events: raised on a worker thread while the main thread waits, then recorded on
+/// the main thread, only those that really went out.
+/// </summary>
+internal sealed class AdEventBatch
+{
+    readonly object _gate;
+    readonly InitializationStatus _status;
+    readonly Action<string> _recordEvent;
+    readonly WorkerHandoff _worker;
+    ExceptionDispatchInfo? _handlerError;
+
+    public AdEventBatch(object gate, InitializationStatus status, Action<string> recordEvent)
+    {
+        _gate = gate;
+        _status = status;
+        _recordEvent = recordEvent;
+        _worker = new WorkerHandoff(RaiseAll);
+    }
+
+    /// <summary>Filled under the simulation's lock, then left alone until <see cref="RaiseAndRecord"/> returns.</summary>
+    public List<PendingEvent> Events { get; } = new();
+
+    /// <summary>
+    /// Raises the events on a worker and waits, records them, then rethrows the first exception a
+    /// handler threw. Main thread, without the lock held: handlers may call back into the ads.
+    /// </summary>
+    public void RaiseAndRecord()
+    {
+        if (Events.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _handlerError = null;
+            ExceptionDispatchInfo? workerError = _worker.RunAndWait();
+            for (int i = 0; i < Events.Count; i++)
+            {
+                if (Events[i].Raised)
+                {
+                    _recordEvent(AdEventText.For(Events[i].Slot, Events[i].Event));
+                }
+            }
+
+            ExceptionDispatchInfo? error = _handlerError ?? workerError;
+            _handlerError = null;
+            error?.Throw();
+        }
+        finally
+        {
+            Events.Clear();
+        }
+    }
+
+    // On the worker. The lock is only taken to check for a destroy, never held while a handler runs.
+    void RaiseAll()
+    {
+        for (int i = 0; i < Events.Count; i++)
+        {
+            PendingEvent pending = Events[i];
+            if (pending.Slot is not null)
+            {
+                lock (_gate)
+                {
+                    // A handler earlier in this batch may have destroyed the ad.
+                    if (pending.Slot.Destroyed)
+                    {
+                        continue;
+                    }
+                }
+            }
+
+            pending.Raised = true;
+            Events[i] = pending;
+            try
+            {
+                if (pending.Slot is null)
+                {
+                    pending.OnInitialized!(_status);
+                }
+                else
+                {
+                    pending.Slot.Target.Raise(pending.Event, pending.Args ?? EventArgs.Empty);
+                }
+            }
+            catch (Exception ex)
+            {
+                _handlerError ??= ExceptionDispatchInfo.Capture(ex);
+            }
+        }
+    }
+}
