@@ -1,6 +1,24 @@
+using Bramblefold.Platform.Hosting;
+
 namespace Bramblefold;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => GameLauncher.Run(args, Definition);
+
+    /// <summary>What the hosts need to run the game; tests use it too.</summary>
+    public static GameDefinition Definition { get; } = new(
+        Title: "Bramblefold",
+        Version: typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
+        GameAssembly: typeof(Program).Assembly,
+        Scenes: GameScenes.Create,
+        Art: BuildArt,
+        ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
+
+    private static Bramblefold.Platform.Drawing.SpriteAtlas BuildArt()
+    {
+        var atlas = GameArt.Build();
+        SceneKit.UseArt(atlas);
+        return atlas;
+    }
 }

@@ -10,6 +10,7 @@ public sealed partial class Engine
     private readonly List<GameObject> pendingRemoval = new();
     private readonly List<int> scenesLoaded = new();
     private int buildDepth;
+    private bool behavioursUnsorted;
     private long nextSequence;
 
     /// <summary>Every live object of the loaded scene and of those that survive scene loads, in creation order.</summary>
@@ -146,17 +147,15 @@ public sealed partial class Engine
 
     private void InsertBehaviour(Component c)
     {
-        // Sorted by (order, creation); most inserts land at the end.
-        var order = c.UpdateOrder;
-        var i = behaviours.Count;
-        while (i > 0)
-        {
-            var prev = behaviours[i - 1];
-            if (prev.UpdateOrder < order || (prev.UpdateOrder == order && prev.sequence < c.sequence))
-                break;
-            i--;
-        }
-        behaviours.Insert(i, c);
+        behaviours.Add(c);
+        behavioursUnsorted = true;
+    }
+
+    // Per-frame steps run by (order, creation); sorted lazily so scene data may set orders after adding.
+    private static int CompareUpdateOrder(Component a, Component b)
+    {
+        var byOrder = a.UpdateOrder.CompareTo(b.UpdateOrder);
+        return byOrder != 0 ? byOrder : a.sequence.CompareTo(b.sequence);
     }
 
     private void FlushCreates()
@@ -223,6 +222,11 @@ public sealed partial class Engine
 
     private void RunUpdates()
     {
+        if (behavioursUnsorted)
+        {
+            behaviours.Sort(CompareUpdateOrder);
+            behavioursUnsorted = false;
+        }
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {

@@ -94,6 +94,9 @@ public sealed partial class Engine
         pendingScene = index;
     }
 
+    /// <summary>Replaces the scene at once; only for hosts, between frames.</summary>
+    public void LoadSceneBetweenFrames(int index) => LoadSceneNow(index);
+
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => quitRequested = true;
 

@@ -16,7 +16,7 @@ public sealed class EngineServices
     private readonly List<(int Frame, string Call)> adCalls = new();
     private readonly object sdkLock = new();
 
-    public EngineServices(string dataDir, bool headless, double adsFill, int adsLatencyMs, IAudioBackend? audio = null,
+    public EngineServices(string dataDir, bool headless, double adsFill, int adsLatencyMs, Func<Action<string>, IAudioBackend>? audio = null,
         IWallClock? clock = null, bool echoLog = true)
     {
         DataDir = dataDir;
@@ -29,10 +29,10 @@ public sealed class EngineServices
         Haptics = new Haptics();
         Links = new LinkOpener(headless, Log);
         Clock = clock ?? new SystemWallClock();
-        Audio = audio ?? new SilentAudio();
+        Audio = audio?.Invoke(Log.Log) ?? new SilentAudio();
         Ads = new AdsSimulation(adsFill, adsLatencyMs, seed: 1, RecordSdkEvent);
         MobileAds.Bind(Ads);
-        MainThreadDispatcher.Current = Dispatcher;
+        MobileAds.BindDispatcher(Dispatcher);
         Analytics = new AnalyticsSdk(dataDir, Log.Log);
     }
 
@@ -88,5 +88,6 @@ public sealed class EngineServices
         Prefs.Dispose();
         Audio.Shutdown();
         MobileAds.Bind(null);
+        MobileAds.BindDispatcher(null);
     }
 }

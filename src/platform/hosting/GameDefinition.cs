@@ -8,6 +8,7 @@ public sealed record GameDefinition(
     string Version,
     Assembly GameAssembly,
     Func<SceneCatalog> Scenes,
+    Func<Bramblefold.Platform.Drawing.SpriteAtlas> Art,
     string ContentDir)
 {
     /// <summary>Runs once per run after the services exist and before the first scene loads (art, sounds).</summary>

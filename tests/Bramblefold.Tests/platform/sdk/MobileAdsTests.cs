@@ -3,6 +3,7 @@ using Bramblefold.Platform.Sdk.Ads;
 namespace Bramblefold.Tests.Platform.Sdk;
 
 // The only tests that touch the process-wide facade; the rest build ads on their own simulation.
+[Collection("Game")]
 public class MobileAdsTests : IDisposable
 {
     public void Dispose()

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Bramblefold.Platform.Automation;
+using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Services;
+
+namespace Bramblefold.Platform.Hosting;
+
+/// <summary>
+/// The program: reads the command line, picks the window or the headless host, runs frames until the window
+/// closes, the script ends, the frame count is reached or the game quits, then saves and reports.
+/// </summary>
+public static class GameLauncher
+{
+    private static readonly object ArtLock = new();
+    private static SpriteAtlas? art;
+
+    public static int Run(string[] args, GameDefinition game, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+        switch (CommandLine.Parse(args, game.Version))
+        {
+            case CommandLineExit exit:
+                (exit.Stream == ConsoleStream.Out ? stdout : stderr).WriteLine(exit.Text);
+                return exit.ExitCode;
+            case CommandLineRun run:
+                return Run(run.Options, game, stdout, stderr);
+            default:
+                return 2;
+        }
+    }
+
+    public static int Run(LaunchOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
+    {
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"bramblefold: cannot read the script {scriptPath}: {e.Message}");
+                return 2;
+            }
+            var parsed = ScriptParser.Parse(text);
+            if (!parsed.Success)
+            {
+                stderr.WriteLine($"bramblefold: {scriptPath}: {parsed.Error}");
+                return 2;
+            }
+            script = parsed.Commands;
+        }
+
+        var catalog = game.Scenes();
+        if (options.Scene is { } s && (s < 0 || s >= catalog.Count))
+        {
+            stderr.WriteLine($"bramblefold: there is no scene {s} (scenes are 0 to {catalog.Count - 1}); see --help");
+            return 2;
+        }
+
+        IHost host;
+        try
+        {
+            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : new WindowHost(game.Title, options.WindowWidth, options.WindowHeight, game.ContentDir);
+        }
+        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        {
+            stderr.WriteLine($"bramblefold: cannot open a window ({e.Message}); try --headless");
+            return 1;
+        }
+        using (host)
+            return RunFrames(host, options, script, catalog, game, stdout);
+    }
+
+    private static int RunFrames(IHost host, LaunchOptions options, IReadOnlyList<ScriptCommand>? script, SceneCatalog catalog,
+        GameDefinition game, TextWriter stdout)
+    {
+        StaticReset.Reset(game.GameAssembly);
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        var services = new EngineServices(dataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio);
+        var engine = new Engine(catalog, services);
+        host.Start(engine, Art(game));
+
+        var scriptInput = new ScriptInput();
+        ScriptRunner? runner = null;
+        if (script != null)
+        {
+            var dump = new StateDump(engine, game.GameAssembly);
+            runner = new ScriptRunner(engine, script, scriptInput, new TargetResolver(engine, game.GameAssembly), dump, host.Screenshot, stdout);
+        }
+        IInputSource source = script != null || host.WindowInput == null ? scriptInput : host.WindowInput;
+        engine.InputSource = new AdInputFilter(source, engine);
+
+        runner?.BeforeFirstFrame();
+        game.Prepare?.Invoke(engine);
+        engine.Boot(0);
+
+        var stats = new FrameStats();
+        var clock = new Stopwatch();
+        var frames = 0;
+        while (runner == null || runner.PrepareFrame())
+        {
+            if (!host.BeginFrame(out var delta))
+                break;
+            clock.Restart();
+            engine.Step(delta);
+            if (frames == 0 && options.Scene is { } scene && scene != 0)
+                engine.LoadSceneBetweenFrames(scene);
+            var updateMs = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            host.Draw(engine);
+            stats.Add(updateMs, clock.Elapsed.TotalMilliseconds);
+            frames++;
+            if (options.Frames is { } n && frames >= n)
+                break;
+            if (engine.QuitRequested)
+                break;
+        }
+
+        engine.Shutdown();
+        if (options.Stats)
+            stdout.WriteLine(stats.ToJson());
+        if (runner == null)
+            return 0;
+        return runner.FailedExpectations > 0 || runner.Errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>The game's art, drawn once per process and packed into the atlas.</summary>
+    private static SpriteAtlas Art(GameDefinition game)
+    {
+        lock (ArtLock)
+        {
+            if (art == null)
+            {
+                art = game.Art();
+                art.Pack();
+            }
+            return art;
+        }
+    }
+}

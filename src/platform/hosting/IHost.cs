@@ -1,0 +1,27 @@
+using Bramblefold.Platform.Drawing;
+
+namespace Bramblefold.Platform.Hosting;
+
+/// <summary>Runs frames for the launcher: a real window, or none.</summary>
+public interface IHost : IDisposable
+{
+    bool Headless { get; }
+
+    /// <summary>The audio backend for this host (silent when there is no device).</summary>
+    IAudioBackend CreateAudio(Action<string> log);
+
+    /// <summary>Opens the window (if any) and uploads the art; called once the engine exists.</summary>
+    void Start(Engine engine, SpriteAtlas atlas);
+
+    /// <summary>Where a frame's input comes from when no script drives the run.</summary>
+    IInputSource? WindowInput { get; }
+
+    /// <summary>Begins a frame: false when the window was closed. <paramref name="delta"/> is the frame's real seconds.</summary>
+    bool BeginFrame(out float delta);
+
+    /// <summary>Draws the frame (nothing headless).</summary>
+    void Draw(Engine engine);
+
+    /// <summary>Writes a PNG of the window; null on success, else a message.</summary>
+    string? Screenshot(string path);
+}

@@ -1,0 +1,16 @@
+using Bramblefold.Platform;
+
+namespace Bramblefold;
+
+/// <summary>The three scenes, by index.</summary>
+public static class GameScenes
+{
+    public const int Logo = 0;
+    public const int Town = 1;
+    public const int Level = 2;
+
+    public static SceneCatalog Create() => new SceneCatalog()
+        .Add("Logo", LogoScene.Build)
+        .Add("Town", e => PlaceholderScene.Build(e, "Town", GameArt.TownBackdrop))
+        .Add("Level", e => PlaceholderScene.Build(e, "Level", GameArt.LevelBackdrop));
+}
