@@ -21,6 +21,8 @@ public sealed partial class Engine
     private readonly SceneCatalog scenes;
     private readonly List<IEngineService> services = new();
     private readonly PointerDispatcher pointer;
+    private readonly Action runRoutines;
+    private readonly Action runTweens;
     private int? pendingScene;
     private bool quitRequested;
 
@@ -32,6 +34,9 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(Time);
         pointer = new PointerDispatcher(this);
         Services = servicesBundle ?? EngineServices.CreateDefault();
+        // Cached so the frame allocates nothing.
+        runRoutines = Routines.Update;
+        runTweens = () => Services.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Current = this;
     }
 
@@ -123,10 +128,10 @@ public sealed partial class Engine
         RunUpdates();
 
         // 5. Timers and routines.
-        Guard(Routines.Update, "routines");
+        Guard(runRoutines, "routines");
 
         // 6. Tweens.
-        Guard(() => Services.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime), "tweens");
+        Guard(runTweens, "tweens");
 
         // 7. End of frame.
         ApplyRemovals();

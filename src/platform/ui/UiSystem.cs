@@ -139,8 +139,9 @@ public sealed class UiSystem : IUiPointerLayer
         if (!root.GameObject.ActiveInHierarchy)
             return;
         into.Add(root.GameObject);
-        foreach (var child in root.Children)
-            CollectDrawOrder(child, into);
+        var children = root.children;
+        for (var i = 0; i < children.Count; i++)
+            CollectDrawOrder(children[i], into);
     }
 
     private static void Collect(Transform t, List<GameObject> into)
@@ -149,8 +150,9 @@ public sealed class UiSystem : IUiPointerLayer
             return;
         if (CatchesPointer(t.GameObject))
             into.Add(t.GameObject);
-        foreach (var child in t.Children)
-            Collect(child, into);
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i], into);
     }
 
     private static bool CatchesPointer(GameObject obj)
