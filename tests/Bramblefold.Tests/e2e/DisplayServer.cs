@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Bramblefold.Tests.E2e;
+
+/// <summary>
+/// A display for window tests: the session's own, else an Xvfb this fixture starts (found on the PATH) and stops.
+/// When neither is there the tests skip and say why, unless BRAMBLEFOLD_REQUIRE_DISPLAY=1 makes that a failure.
+/// </summary>
+public sealed class DisplayServer : IDisposable
+{
+    private readonly Process? xvfb;
+
+    public DisplayServer()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        var exe = FindOnPath("Xvfb");
+        if (exe == null)
+        {
+            Problem = "no display and no Xvfb on the PATH";
+            return;
+        }
+        for (var n = 91; n < 120; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+                continue;
+            var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+                start.ArgumentList.Add(a);
+            var p = Process.Start(start);
+            if (p == null)
+                continue;
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                Thread.Sleep(50);
+            if (!p.HasExited)
+            {
+                xvfb = p;
+                Display = $":{n}";
+                return;
+            }
+        }
+        Problem = "Xvfb would not start";
+    }
+
+    public string? Display { get; }
+    public string? Problem { get; }
+
+    /// <summary>Skips the calling test without a display, or fails it when a display is required.</summary>
+    public void Require()
+    {
+        if (Display != null)
+            return;
+        if (Environment.GetEnvironmentVariable("BRAMBLEFOLD_REQUIRE_DISPLAY") == "1")
+            Assert.Fail($"a display is required (BRAMBLEFOLD_REQUIRE_DISPLAY=1) but there is none: {Problem}");
+        Skip.If(true, $"window test skipped: {Problem}");
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
+        xvfb?.Dispose();
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
