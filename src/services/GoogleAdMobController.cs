@@ -60,10 +60,7 @@ public sealed class GoogleAdMobController : Component
         Record(nameof(RequestBannerAd));
         bannerView?.Destroy();
         bannerView = new BannerView(bannerAdUnitId, AdSize.SmartBanner, AdPosition.Bottom);
-        bannerView.OnAdLoaded += (_, _) => Relay(OnAdLoadedEvent);
-        bannerView.OnAdFailedToLoad += (_, _) => Relay(OnAdFailedToLoadEvent);
-        bannerView.OnAdOpening += (_, _) => Relay(OnAdOpeningEvent);
-        bannerView.OnAdClosed += (_, _) => Relay(OnAdClosedEvent);
+        SubscribeShared(bannerView);
         bannerView.OnAdLeavingApplication += (_, _) => Relay(OnAdLeavingApplicationEvent);
         bannerView.LoadAd(EmptyRequest());
         bannerView.Show();
@@ -87,10 +84,7 @@ public sealed class GoogleAdMobController : Component
         Engine.Services.Log.Log("Requesting Interstitial Ad.");
         interstitialAd?.Destroy();
         interstitialAd = new InterstitialAd(interstitialAdUnitId);
-        interstitialAd.OnAdLoaded += (_, _) => Relay(OnAdLoadedEvent);
-        interstitialAd.OnAdFailedToLoad += (_, _) => Relay(OnAdFailedToLoadEvent);
-        interstitialAd.OnAdOpening += (_, _) => Relay(OnAdOpeningEvent);
-        interstitialAd.OnAdClosed += (_, _) => Relay(OnAdClosedEvent);
+        SubscribeShared(interstitialAd);
         interstitialAd.OnAdLeavingApplication += (_, _) => Relay(OnAdLeavingApplicationEvent);
         interstitialAd.LoadAd(EmptyRequest());
     }
@@ -115,12 +109,9 @@ public sealed class GoogleAdMobController : Component
         Engine.Services.Log.Log("Requesting Rewarded Ad.");
         // The previous rewarded ad is dropped, not destroyed.
         rewardedAd = new RewardedAd(rewardedAdUnitId);
-        rewardedAd.OnAdLoaded += (_, _) => Relay(OnAdLoadedEvent);
-        rewardedAd.OnAdFailedToLoad += (_, _) => Relay(OnAdFailedToLoadEvent);
-        rewardedAd.OnAdOpening += (_, _) => Relay(OnAdOpeningEvent);
+        SubscribeShared(rewardedAd);
         rewardedAd.OnAdFailedToShow += (_, _) => Relay(OnAdFailedToShowEvent);
         rewardedAd.OnUserEarnedReward += (_, _) => Relay(OnUserEarnedRewardEvent);
-        rewardedAd.OnAdClosed += (_, _) => Relay(OnAdClosedEvent);
         rewardedAd.LoadAd(EmptyRequest());
     }
 
@@ -130,6 +121,15 @@ public sealed class GoogleAdMobController : Component
         if (rewardedAd == null)
             RequestAndLoadRewardedAd();
         rewardedAd!.Show();
+    }
+
+    // Loaded, failed to load, opening and closed: every kind raises them, and each kind's fires the same hook.
+    private void SubscribeShared(AdObject ad)
+    {
+        ad.OnAdLoaded += (_, _) => Relay(OnAdLoadedEvent);
+        ad.OnAdFailedToLoad += (_, _) => Relay(OnAdFailedToLoadEvent);
+        ad.OnAdOpening += (_, _) => Relay(OnAdOpeningEvent);
+        ad.OnAdClosed += (_, _) => Relay(OnAdClosedEvent);
     }
 
     private static AdRequest EmptyRequest() => new AdRequest.Builder().Build();

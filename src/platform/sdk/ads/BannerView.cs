@@ -6,10 +6,8 @@ namespace Bramblefold.Platform.Sdk.Ads;
 /// <see cref="AdsSimulation.VisibleBanner"/>). Create and call it on the main thread; its events
 /// arrive on a worker thread.
 /// </summary>
-public sealed class BannerView : IAdEventTarget
+public sealed class BannerView : AdObject
 {
-    readonly AdsSimulation _sim;
-
     /// <summary>Creates a banner on the simulation bound to <see cref="MobileAds"/>.</summary>
     public BannerView(string adUnitId, AdSize size, AdPosition position)
         : this(MobileAds.RequireSimulation(), adUnitId, size, position)
@@ -17,28 +15,21 @@ public sealed class BannerView : IAdEventTarget
     }
 
     internal BannerView(AdsSimulation sim, string adUnitId, AdSize size, AdPosition position)
+        : base(sim, AdKind.Banner, adUnitId)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(adUnitId);
         ArgumentNullException.ThrowIfNull(size);
         if (!Enum.IsDefined(position))
         {
             throw new ArgumentOutOfRangeException(nameof(position), position, "Unknown banner position.");
         }
 
-        _sim = sim;
-        Slot = new AdSlot(AdKind.Banner, adUnitId, this) { Shown = true };
+        Slot.Shown = true;
         Size = size;
         Position = position;
         sim.RegisterBanner(this);
     }
 
-    public event EventHandler? OnAdLoaded;
-    public event EventHandler<AdFailedEventArgs>? OnAdFailedToLoad;
-    public event EventHandler? OnAdOpening;
-    public event EventHandler? OnAdClosed;
     public event EventHandler? OnAdLeavingApplication;
-
-    public string AdUnitId => Slot.AdUnitId;
 
     public AdSize Size { get; }
 
@@ -47,57 +38,21 @@ public sealed class BannerView : IAdEventTarget
     /// <summary>Whether the game wants the banner on screen (it is drawn only once loaded).</summary>
     public bool IsShowing
     {
-        get { lock (_sim.Gate) { return Slot.Shown; } }
+        get { lock (Sim.Gate) { return Slot.Shown; } }
     }
 
-    public bool IsLoaded
-    {
-        get { lock (_sim.Gate) { return Slot.Loaded; } }
-    }
+    public bool IsLoaded => LoadedNow;
 
-    public bool IsDestroyed
-    {
-        get { lock (_sim.Gate) { return Slot.Destroyed; } }
-    }
+    public void Show() => Sim.SetBannerShown(Slot, true);
 
-    internal AdSlot Slot { get; }
-
-    /// <summary>Requests an ad; loaded or failed-to-load follows after the network's latency.</summary>
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        _sim.RequestLoad(Slot);
-    }
-
-    public void Show() => _sim.SetBannerShown(Slot, true);
-
-    public void Hide() => _sim.SetBannerShown(Slot, false);
-
-    /// <summary>Removes the banner for good; nothing more is raised, even for work already queued.</summary>
-    public void Destroy() => _sim.Destroy(Slot);
+    public void Hide() => Sim.SetBannerShown(Slot, false);
 
     /// <summary>Called by the host when the player clicks the strip: raises opening, then leaving-application.</summary>
-    public void Click() => _sim.ClickBanner(Slot);
+    public void Click() => Sim.ClickBanner(Slot);
 
-    void IAdEventTarget.Raise(AdEvent adEvent, EventArgs args)
+    private protected override void RaiseOwn(AdEvent adEvent, EventArgs args)
     {
-        switch (adEvent)
-        {
-            case AdEvent.Loaded:
-                OnAdLoaded?.Invoke(this, args);
-                break;
-            case AdEvent.FailedToLoad:
-                OnAdFailedToLoad?.Invoke(this, (AdFailedEventArgs)args);
-                break;
-            case AdEvent.Opening:
-                OnAdOpening?.Invoke(this, args);
-                break;
-            case AdEvent.Closed:
-                OnAdClosed?.Invoke(this, args);
-                break;
-            case AdEvent.LeavingApplication:
-                OnAdLeavingApplication?.Invoke(this, args);
-                break;
-        }
+        if (adEvent == AdEvent.LeavingApplication)
+            OnAdLeavingApplication?.Invoke(this, args);
     }
 }

@@ -1,15 +1,11 @@
 namespace Bramblefold.Platform.Sdk.Ads;
 
 /// <summary>
-/// A full-window ad shown between rounds. Showing it before it has loaded shows nothing and raises
-/// nothing. Each load is good for one show. Create and call it on the main thread; its events arrive
-/// on a worker thread.
+/// A full-window ad shown between levels. Each load is good for one show; a show that cannot happen
+/// (not loaded, or another ad already open) shows nothing and raises nothing.
 /// </summary>
-public sealed class InterstitialAd : IAdEventTarget
+public sealed class InterstitialAd : AdObject
 {
-    readonly AdsSimulation _sim;
-    readonly AdSlot _slot;
-
     /// <summary>Creates an interstitial on the simulation bound to <see cref="MobileAds"/>.</summary>
     public InterstitialAd(string adUnitId)
         : this(MobileAds.RequireSimulation(), adUnitId)
@@ -17,66 +13,21 @@ public sealed class InterstitialAd : IAdEventTarget
     }
 
     internal InterstitialAd(AdsSimulation sim, string adUnitId)
+        : base(sim, AdKind.Interstitial, adUnitId)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(adUnitId);
-        _sim = sim;
-        _slot = new AdSlot(AdKind.Interstitial, adUnitId, this);
     }
 
-    public event EventHandler? OnAdLoaded;
-    public event EventHandler<AdFailedEventArgs>? OnAdFailedToLoad;
-    public event EventHandler? OnAdOpening;
-    public event EventHandler? OnAdClosed;
     public event EventHandler? OnAdLeavingApplication;
 
-    public string AdUnitId => _slot.AdUnitId;
-
-    public bool IsDestroyed
-    {
-        get { lock (_sim.Gate) { return _slot.Destroyed; } }
-    }
-
-    /// <summary>Requests an ad; loaded or failed-to-load follows after the network's latency.</summary>
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        _sim.RequestLoad(_slot);
-    }
-
     /// <summary>True when an ad is loaded and not yet shown.</summary>
-    public bool IsLoaded()
-    {
-        lock (_sim.Gate)
-        {
-            return _slot.Loaded;
-        }
-    }
+    public bool IsLoaded() => LoadedNow;
 
     /// <summary>Opens the overlay if loaded and no other full-screen ad is open; otherwise does nothing.</summary>
-    public void Show() => _sim.ShowFullScreen(_slot);
+    public void Show() => Sim.ShowFullScreen(Slot);
 
-    /// <summary>Drops the ad for good (closing its overlay if open); nothing more is raised.</summary>
-    public void Destroy() => _sim.Destroy(_slot);
-
-    void IAdEventTarget.Raise(AdEvent adEvent, EventArgs args)
+    private protected override void RaiseOwn(AdEvent adEvent, EventArgs args)
     {
-        switch (adEvent)
-        {
-            case AdEvent.Loaded:
-                OnAdLoaded?.Invoke(this, args);
-                break;
-            case AdEvent.FailedToLoad:
-                OnAdFailedToLoad?.Invoke(this, (AdFailedEventArgs)args);
-                break;
-            case AdEvent.Opening:
-                OnAdOpening?.Invoke(this, args);
-                break;
-            case AdEvent.Closed:
-                OnAdClosed?.Invoke(this, args);
-                break;
-            case AdEvent.LeavingApplication:
-                OnAdLeavingApplication?.Invoke(this, args);
-                break;
-        }
+        if (adEvent == AdEvent.LeavingApplication)
+            OnAdLeavingApplication?.Invoke(this, args);
     }
 }
