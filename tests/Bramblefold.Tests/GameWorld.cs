@@ -1,6 +1,4 @@
-using System.Numerics;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Automation;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Services;
 
@@ -8,65 +6,27 @@ namespace Bramblefold.Tests;
 
 /// <summary>
 /// The real game on a headless engine, as the launcher builds it: statics reset, the game's scenes and art,
-/// scripted input through the ad filter, fixed 1/60 s frames. Each world has its own data folder.
+/// scripted input through the ad filter. Each world has its own data folder, removed afterwards.
 /// </summary>
-internal sealed class GameWorld : IDisposable
+internal sealed class GameWorld : HeadlessWorld
 {
-    public const float Frame = 1f / 60f;
     private static readonly object ArtLock = new();
     private static bool artReady;
 
     public GameWorld(double adsFill = 1, int adsLatencyMs = 0, string? dataDir = null, Action<PreferenceStore>? prefs = null)
+        : base(CreateEngine(adsFill, adsLatencyMs, dataDir ?? NewDataDir(), prefs))
     {
-        lock (ArtLock)
-        {
-            if (!artReady)
-            {
-                var atlas = Program.Definition.Art();
-                atlas.Pack();
-                artReady = true;
-            }
-        }
-        StaticReset.Reset(typeof(Program).Assembly);
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "bramblefold-test-" + Guid.NewGuid().ToString("N"));
-        var services = new EngineServices(DataDir, headless: true, adsFill, adsLatencyMs, echoLog: false);
-        prefs?.Invoke(services.Prefs);
-        Engine = new Engine(GameScenes.Create(), services);
-        Input = new ScriptInput();
+        DataDir = Engine.Services.DataDir;
         Engine.InputSource = new AdInputFilter(Input, Engine);
-        Engine.View = GameView.Fit(540, 960);
         Engine.Boot(0);
     }
 
-    public Engine Engine { get; }
-    public ScriptInput Input { get; }
     public string DataDir { get; }
     public EngineServices Services => Engine.Services;
 
-    public void Step(int frames = 1)
+    public override void Dispose()
     {
-        for (var i = 0; i < frames; i++)
-            Engine.Step(Frame);
-    }
-
-    public void Seconds(double seconds) => Step((int)Math.Round(seconds * 60.0));
-
-    public bool RunUntil(Func<bool> condition, int maxFrames = 20_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return true;
-            Step();
-        }
-        return condition();
-    }
-
-    public void PointerAt(Vector2 window) => Input.SetPointer(Engine.View.WindowToScreen(window));
-
-    public void Dispose()
-    {
-        Engine.Shutdown();
+        base.Dispose();
         try
         {
             Directory.Delete(DataDir, recursive: true);
@@ -74,5 +34,23 @@ internal sealed class GameWorld : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static string NewDataDir() => Path.Combine(Path.GetTempPath(), "bramblefold-test-" + Guid.NewGuid().ToString("N"));
+
+    private static Engine CreateEngine(double adsFill, int adsLatencyMs, string dataDir, Action<PreferenceStore>? prefs)
+    {
+        lock (ArtLock)
+        {
+            if (!artReady)
+            {
+                Program.Definition.Art().Pack();
+                artReady = true;
+            }
+        }
+        StaticReset.Reset(typeof(Program).Assembly);
+        var services = new EngineServices(dataDir, headless: true, adsFill, adsLatencyMs, echoLog: false);
+        prefs?.Invoke(services.Prefs);
+        return new Engine(GameScenes.Create(), services);
     }
 }
