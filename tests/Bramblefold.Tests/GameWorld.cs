@@ -6,7 +6,7 @@ namespace Bramblefold.Tests;
 
 /// <summary>
 /// The real game on a headless engine, as the launcher builds it: statics reset, the game's scenes and art,
-/// scripted input through the ad filter. Each world has its own data folder, removed afterwards.
+/// scripted input through the ad filter. Each world has its own data folder.
 /// </summary>
 internal sealed class GameWorld : HeadlessWorld
 {
@@ -23,18 +23,6 @@ internal sealed class GameWorld : HeadlessWorld
 
     public string DataDir { get; }
     public EngineServices Services => Engine.Services;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 
     private static string NewDataDir() => Path.Combine(Path.GetTempPath(), "bramblefold-test-" + Guid.NewGuid().ToString("N"));
 

@@ -44,5 +44,16 @@ internal abstract class HeadlessWorld : IDisposable
 
     public void PointerAt(Vector2 window) => PointerAt(window.X, window.Y);
 
-    public virtual void Dispose() => Engine.Shutdown();
+    /// <summary>Shuts the engine down (saving) and removes the world's temporary data folder.</summary>
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        try
+        {
+            Directory.Delete(Engine.Services.DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }
