@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Bramblefold.Platform.Automation;
 
-/// <summary>Input that a script sets between frames; the engine polls it at the start of the next frame.</summary>
+/// <summary>
+/// Input that a script sets between frames; the engine polls it at the start of the next frame. A touch stays
+/// down, reported as stationary, until the script ends it, as a finger on a screen would.
+/// </summary>
 public sealed class ScriptInput : IInputSource
 {
     private readonly List<Touch> touches = new();
@@ -21,9 +24,18 @@ public sealed class ScriptInput : IInputSource
 
     public void TapKey(Key key) => taps.Add(key);
 
+    /// <summary>Begins, moves or ends a finger; the next frame reports it with this phase.</summary>
     public void AddTouch(Touch touch)
     {
         touchSeen = true;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == touch.FingerId)
+            {
+                touches[i] = touch;
+                return;
+            }
+        }
         touches.Add(touch);
     }
 
@@ -40,6 +52,14 @@ public sealed class ScriptInput : IInputSource
             input.MarkTouchSupported();
         foreach (var t in touches)
             input.AddTouch(t);
-        touches.Clear();
+        // What was reported stays down and still; ended fingers go.
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                touches.RemoveAt(i);
+            else if (t.Phase != TouchPhase.Stationary)
+                touches[i] = t with { Phase = TouchPhase.Stationary };
+        }
     }
 }

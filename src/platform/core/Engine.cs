@@ -113,6 +113,7 @@ public sealed partial class Engine
         // 1. Input.
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        Input.SimulatePointerWithTouch();
         Services.BeforeFrame(this);
         foreach (var s in services)
             s.BeforeFrame(this);

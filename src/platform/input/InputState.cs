@@ -112,4 +112,17 @@ public sealed class InputState
     }
 
     public void MarkTouchSupported() => TouchSupported = true;
+
+    /// <summary>
+    /// The first finger also drives the primary pointer, so code that asks about the mouse button works with a
+    /// touch screen too. Frames without touches keep the mouse's own state.
+    /// </summary>
+    public void SimulatePointerWithTouch()
+    {
+        if (touches.Count == 0)
+            return;
+        var first = touches[0];
+        PointerPosition = new Vector3(first.Position, 0f);
+        SetPrimary(first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+    }
 }
