@@ -62,19 +62,19 @@ internal readonly struct PaintSampler
         switch (_kind)
         {
             case PaintKind.Linear:
-            {
-                float t = Math.Clamp((x - _origin.X) * _axis.X + (y - _origin.Y) * _axis.Y, 0f, 1f);
-                p = _c0 + _delta * t;
-                break;
-            }
+                {
+                    float t = Math.Clamp((x - _origin.X) * _axis.X + (y - _origin.Y) * _axis.Y, 0f, 1f);
+                    p = _c0 + _delta * t;
+                    break;
+                }
             case PaintKind.Radial:
-            {
-                float dx = x - _origin.X;
-                float dy = y - _origin.Y;
-                float t = MathF.Min(MathF.Sqrt(dx * dx + dy * dy) * _invRadius, 1f);
-                p = _c0 + _delta * t;
-                break;
-            }
+                {
+                    float dx = x - _origin.X;
+                    float dy = y - _origin.Y;
+                    float t = MathF.Min(MathF.Sqrt(dx * dx + dy * dy) * _invRadius, 1f);
+                    p = _c0 + _delta * t;
+                    break;
+                }
             default:
                 p = _c0;
                 break;

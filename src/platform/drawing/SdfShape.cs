@@ -112,44 +112,44 @@ internal readonly struct SdfShape
         switch (_kind)
         {
             case Kind.Circle:
-            {
-                float dx = px - _a, dy = py - _b;
-                return bound = MathF.Sqrt(dx * dx + dy * dy) - _c;
-            }
+                {
+                    float dx = px - _a, dy = py - _b;
+                    return bound = MathF.Sqrt(dx * dx + dy * dy) - _c;
+                }
             case Kind.Ellipse:
-            {
-                // First-order estimate: exact on the outline, which is all the edge band needs. It can be far
-                // off inside, so skipping uses the unit-circle distance scaled by the short radius, which never
-                // overstates the true distance.
-                float x = px - _a, y = py - _b;
-                float k0x = x * _c, k0y = y * _d;
-                float k1x = x * _e, k1y = y * _f;
-                float k0 = MathF.Sqrt(k0x * k0x + k0y * k0y);
-                float k1 = MathF.Sqrt(k1x * k1x + k1y * k1y);
-                bound = (k0 - 1f) * _g;
-                return k1 > 1e-12f ? k0 * (k0 - 1f) / k1 : -_g;
-            }
+                {
+                    // First-order estimate: exact on the outline, which is all the edge band needs. It can be far
+                    // off inside, so skipping uses the unit-circle distance scaled by the short radius, which never
+                    // overstates the true distance.
+                    float x = px - _a, y = py - _b;
+                    float k0x = x * _c, k0y = y * _d;
+                    float k1x = x * _e, k1y = y * _f;
+                    float k0 = MathF.Sqrt(k0x * k0x + k0y * k0y);
+                    float k1 = MathF.Sqrt(k1x * k1x + k1y * k1y);
+                    bound = (k0 - 1f) * _g;
+                    return k1 > 1e-12f ? k0 * (k0 - 1f) / k1 : -_g;
+                }
             case Kind.RoundedBox:
-            {
-                float qx = MathF.Abs(px - _a) - _c, qy = MathF.Abs(py - _b) - _d;
-                float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-                return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - _e;
-            }
+                {
+                    float qx = MathF.Abs(px - _a) - _c, qy = MathF.Abs(py - _b) - _d;
+                    float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+                    return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - _e;
+                }
             case Kind.Capsule:
-            {
-                float pax = px - _a, pay = py - _b;
-                float h = Math.Clamp((pax * _c + pay * _d) * _e, 0f, 1f);
-                float dx = pax - _c * h, dy = pay - _d * h;
-                return bound = MathF.Sqrt(dx * dx + dy * dy) - _f;
-            }
+                {
+                    float pax = px - _a, pay = py - _b;
+                    float h = Math.Clamp((pax * _c + pay * _d) * _e, 0f, 1f);
+                    float dx = pax - _c * h, dy = pay - _d * h;
+                    return bound = MathF.Sqrt(dx * dx + dy * dy) - _f;
+                }
             default:
-            {
-                float rx = px - _a, ry = py - _b;
-                float qx = MathF.Abs(rx * _c + ry * _d) - _e;
-                float qy = MathF.Abs(ry * _c - rx * _d) - _f;
-                float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-                return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f);
-            }
+                {
+                    float rx = px - _a, ry = py - _b;
+                    float qx = MathF.Abs(rx * _c + ry * _d) - _e;
+                    float qy = MathF.Abs(ry * _c - rx * _d) - _f;
+                    float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+                    return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f);
+                }
         }
     }
 }

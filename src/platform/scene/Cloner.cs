@@ -103,29 +103,29 @@ internal static class Cloner
             case Delegate d:
                 return MapDelegate(d, map);
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                var elementType = array.GetType().GetElementType()!;
-                if (!elementType.IsValueType)
-                    for (var i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e)
-                            copy.SetValue(MapValue(e, elementType, map), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    var elementType = array.GetType().GetElementType()!;
+                    if (!elementType.IsValueType)
+                        for (var i = 0; i < copy.Length; i++)
+                            if (copy.GetValue(i) is { } e)
+                                copy.SetValue(MapValue(e, elementType, map), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var e in list)
-                    copy.Add(e == null ? null : MapValue(e, typeof(object), map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var e in list)
+                        copy.Add(e == null ? null : MapValue(e, typeof(object), map));
+                    return copy;
+                }
             case IDictionary dict when value.GetType().IsGenericType:
-            {
-                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                foreach (DictionaryEntry e in dict)
-                    copy[e.Key] = e.Value == null ? null : MapValue(e.Value, typeof(object), map);
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry e in dict)
+                        copy[e.Key] = e.Value == null ? null : MapValue(e.Value, typeof(object), map);
+                    return copy;
+                }
             default:
                 return value;
         }
