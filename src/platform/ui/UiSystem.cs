@@ -139,8 +139,10 @@ public sealed class UiSystem : IUiPointerLayer
         if (!root.GameObject.ActiveInHierarchy)
             return;
         into.Add(root.GameObject);
-        foreach (var child in root.Children)
-            CollectDrawOrder(child, into);
+        // Indexing the list itself: the window calls this every frame, and an interface enumerator would allocate.
+        var children = root.children;
+        for (var i = 0; i < children.Count; i++)
+            CollectDrawOrder(children[i], into);
     }
 
     private static void Collect(Transform t, List<GameObject> into)
