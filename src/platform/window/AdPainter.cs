@@ -55,57 +55,72 @@ internal sealed class AdPainter
         var w = view.X;
         QuadPainter.Fill(Vector2.Zero, view, toPixels, new RlColor { R = 12, G = 10, B = 9, A = 214 });
 
-        var card = new Vector2(w * 0.08f, view.Y * 0.2f);
-        var cardSize = new Vector2(w * 0.84f, view.Y * 0.6f);
+        // Lay the card out top to bottom first, then size it to its content and centre it in the view.
+        var pad = w * 0.07f;
+        var titleH = w * 0.09f;
+        var subtitleH = w * 0.06f;
+        var creativeH = view.Y * 0.25f;
+        var countdownH = w * 0.07f;
+        var barH = w * 0.022f;
+        var contentH = pad + titleH + w * 0.01f + subtitleH + w * 0.04f + creativeH + w * 0.06f + countdownH + w * 0.04f + barH + pad;
+        var card = new Vector2(w * 0.08f, MathF.Max(0f, (view.Y - contentH) * 0.5f));
+        var cardSize = new Vector2(w * 0.84f, contentH);
         QuadPainter.Rounded(shapes, card, cardSize, w * 0.05f, toPixels, RlConvert.Hex(0xFBFAF7));
 
-        var y = card.Y + w * 0.07f;
         var rewarded = ad.Kind == FullScreenAdKind.Rewarded;
-        Text(rewarded ? "Rewarded ad" : "Interstitial ad", space, new Vector2(card.X, y), new Vector2(cardSize.X, w * 0.09f), w * 0.07f, Ink);
-        y += w * 0.1f;
-        Text("local preview", space, new Vector2(card.X, y), new Vector2(cardSize.X, w * 0.06f), w * 0.042f, Muted);
-        y += w * 0.1f;
+        var y = card.Y + pad;
+        Text(rewarded ? "Rewarded ad" : "Interstitial ad", space, new Vector2(card.X, y), new Vector2(cardSize.X, titleH), w * 0.07f, Ink);
+        y += titleH + w * 0.01f;
+        Text("local preview", space, new Vector2(card.X, y), new Vector2(cardSize.X, subtitleH), w * 0.042f, Muted);
+        y += subtitleH + w * 0.04f;
 
-        var pad = w * 0.07f;
         var creative = new Vector2(card.X + pad, y);
-        var creativeSize = new Vector2(cardSize.X - 2f * pad, cardSize.Y * 0.42f);
+        var creativeSize = new Vector2(cardSize.X - 2f * pad, creativeH);
         QuadPainter.Rounded(shapes, creative, creativeSize, w * 0.03f, toPixels, RlConvert.Hex(0xECE8E2));
         Text("Sample ad creative", space, creative, creativeSize, w * 0.045f, RlConvert.Hex(0xA39B91));
-        y += creativeSize.Y + w * 0.06f;
+        y += creativeH + w * 0.06f;
 
         var left = ad.SecondsLeft;
         var whole = (int)Math.Ceiling(left);
         var line = left > 0.0
             ? (rewarded ? rewardIn.For(whole) : closesIn.For(whole))
-            : (rewarded ? "Reward earned · tap × to close" : "Tap × to close");
-        Text(line, space, new Vector2(card.X, y), new Vector2(cardSize.X, w * 0.07f), w * 0.055f, Ink);
-        y += w * 0.11f;
+            : (rewarded ? "Reward earned" : "Tap × to close");
+        Text(line, space, new Vector2(card.X, y), new Vector2(cardSize.X, countdownH), w * 0.055f, Ink);
+        y += countdownH + w * 0.04f;
 
         var barMin = new Vector2(card.X + pad, y);
-        var barSize = new Vector2(cardSize.X - 2f * pad, w * 0.022f);
+        var barSize = new Vector2(cardSize.X - 2f * pad, barH);
         var done = ad.Duration > 0.0 ? (float)Math.Clamp(1.0 - left / ad.Duration, 0.0, 1.0) : 1f;
-        QuadPainter.Rounded(shapes, barMin, barSize, barSize.Y * 0.5f, toPixels, RlConvert.Hex(0xE2DDD6));
+        QuadPainter.Rounded(shapes, barMin, barSize, barH * 0.5f, toPixels, RlConvert.Hex(0xE2DDD6));
         if (done > 0f)
-            QuadPainter.Rounded(shapes, barMin, new Vector2(MathF.Max(barSize.Y, barSize.X * done), barSize.Y), barSize.Y * 0.5f, toPixels, Amber);
+            QuadPainter.Rounded(shapes, barMin, new Vector2(MathF.Max(barH, barSize.X * done), barH), barH * 0.5f, toPixels, Amber);
 
-        CloseButton(ad.CanClose, view, space, toPixels);
+        CloseButton(ad.CanClose, view, toPixels);
     }
 
-    private void CloseButton(bool enabled, Vector2 view, in DrawSpace space, in Matrix3x2 toPixels)
+    private void CloseButton(bool enabled, Vector2 view, in Matrix3x2 toPixels)
     {
         var (min, size) = AdLayout.CloseButton(view);
         var centre = min + size * 0.5f;
         var r = size.X * 0.5f;
+        RlColor cross;
         if (enabled)
         {
             QuadPainter.Disc(shapes.Soft, centre + new Vector2(0f, r * 0.12f), r * 1.3f, toPixels, new RlColor { R = 0, G = 0, B = 0, A = 90 });
             QuadPainter.Disc(shapes.Disc, centre, r, toPixels, RlConvert.Hex(0xFBFAF7));
-            Text("×", space, min, size, size.Y * 0.62f, Ink);
+            cross = Ink;
         }
         else
         {
             QuadPainter.Disc(shapes.Disc, centre, r, toPixels, new RlColor { R = 255, G = 255, B = 255, A = 56 });
-            Text("×", space, min, size, size.Y * 0.62f, new RlColor { R = 255, G = 255, B = 255, A = 110 });
+            cross = new RlColor { R = 255, G = 255, B = 255, A = 110 };
+        }
+        // The × as two rounded strokes: crisper and better centred than the font's glyph.
+        var arm = new Vector2(size.X * 0.44f, size.X * 0.085f);
+        for (var i = 0; i < 2; i++)
+        {
+            var turn = Matrix3x2.CreateRotation(i == 0 ? MathF.PI / 4f : -MathF.PI / 4f, centre) * toPixels;
+            QuadPainter.Rounded(shapes, centre - arm * 0.5f, arm, arm.Y * 0.5f, turn, cross);
         }
     }
 

@@ -29,7 +29,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(SpriteAtlas atlas, string fontPath, Action<string> log)
     {
-        this.atlas = new AtlasTextures(atlas, mipmaps: true);
+        // Bilinear only: the atlas's gutters are two pixels wide, so smaller mip levels would bleed neighbouring
+        // sprites into each other's edges (a visible seam when the window is small).
+        this.atlas = new AtlasTextures(atlas, mipmaps: false);
         shapes = new ShapeTextures();
         fonts = new FontCache(fontPath, log);
         var text = new TextPainter(fonts, shapes);

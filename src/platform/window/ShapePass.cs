@@ -20,9 +20,8 @@ internal sealed class ShapePass
         var near = MathF.Max(0.01f, camera.NearClip);
         var far = MathF.Max(near + 0.01f, camera.FarClip);
         var projection = Perspective(camera.FieldOfView, aspect, near, far);
-        if (!Matrix4x4.Invert(camera.CameraToWorld(), out var toCamera))
+        if (View(camera) is not { } view)
             return;
-        var view = toCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
 
         // The 2-D batch so far belongs to the old matrices and viewport.
         Rlgl.DrawRenderBatchActive();
@@ -60,6 +59,10 @@ internal sealed class ShapePass
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, frameWidth, frameHeight);
     }
+
+    /// <summary>World to OpenGL eye space: into the camera's frame, then z mirrored so it looks down -z.</summary>
+    public static Matrix4x4? View(Camera camera) =>
+        Matrix4x4.Invert(camera.CameraToWorld(), out var toCamera) ? toCamera * Matrix4x4.CreateScale(1f, 1f, -1f) : null;
 
     /// <summary>An OpenGL perspective projection (depth -1..1) in System.Numerics' row-vector layout, which is
     /// the column-major array OpenGL reads.</summary>

@@ -37,8 +37,8 @@ public sealed class WindowHost : IHost
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set");
 
-        // Raylib chats on standard output, which carries the script's and --stats' output; warnings only.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib chats on standard output, which carries the script's and --stats' output; errors only.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())

@@ -8,6 +8,10 @@ internal sealed class WorldItemComparer : IComparer<WorldItem>
 {
     public static readonly WorldItemComparer Instance = new();
 
+    /// <summary>The same order as a cached delegate: sorting through an <see cref="IComparer{T}"/> makes a new
+    /// delegate on every call, and the world pass sorts every frame.</summary>
+    public static readonly Comparison<WorldItem> Comparison = Instance.Compare;
+
     public int Compare(WorldItem a, WorldItem b)
     {
         if (a.Order != b.Order)

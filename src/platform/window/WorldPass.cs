@@ -74,7 +74,7 @@ internal sealed class WorldPass
                 }
             }
         }
-        items.Sort(WorldItemComparer.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(WorldItemComparer.Comparison);
     }
 
     private void DrawSprite(SpriteRenderer renderer, in WorldMapping map)
