@@ -139,6 +139,7 @@ public sealed class UiSystem : IUiPointerLayer
         if (!root.GameObject.ActiveInHierarchy)
             return;
         into.Add(root.GameObject);
+        // Indexing the list itself: this runs every frame, and an interface enumerator would allocate.
         var children = root.children;
         for (var i = 0; i < children.Count; i++)
             CollectDrawOrder(children[i], into);
