@@ -14,6 +14,7 @@ public sealed class WindowHost : IHost
 {
     /// <summary>The smallest window the player can drag it down to (unless a smaller one was asked for).</summary>
     public const int MinWidth = 270;
+    /// <summary>See <see cref="MinWidth"/>.</summary>
     public const int MinHeight = 480;
     private const float FirstFrameSeconds = 1f / 60f;
     private const float MaxFrameSeconds = 0.1f;
@@ -48,12 +49,16 @@ public sealed class WindowHost : IHost
         Raylib.SetTargetFPS(60);
     }
 
+    /// <inheritdoc/>
     public bool Headless => false;
 
+    /// <inheritdoc/>
     public IInputSource? WindowInput => input;
 
+    /// <summary>Opens the audio device: <see cref="RaylibAudio"/>, or silence (logged once) when there is none.</summary>
     public IAudioBackend CreateAudio(Action<string> log) => RaylibAudio.Open(log);
 
+    /// <summary>Uploads the atlas pages, loads the font and starts keeping <see cref="Engine.View"/> current.</summary>
     public void Start(Engine engine, SpriteAtlas atlas)
     {
         this.engine = engine;
@@ -62,6 +67,10 @@ public sealed class WindowHost : IHost
         UpdateView();
     }
 
+    /// <summary>
+    /// Finishes showing the last frame, then: false once the window was asked to close; otherwise handles the
+    /// fullscreen keys, updates the view and gives the frame's real seconds (1/60 for the first, at most 0.1).
+    /// </summary>
     public bool BeginFrame(out float delta)
     {
         delta = 0f;
@@ -81,6 +90,7 @@ public sealed class WindowHost : IHost
         return true;
     }
 
+    /// <inheritdoc/>
     public void Draw(Engine engine)
     {
         if (renderer == null || closed)
@@ -90,6 +100,7 @@ public sealed class WindowHost : IHost
         presenting = true;
     }
 
+    /// <summary>Saves the last complete frame (framebuffer resolution) to a PNG, making its folder if needed.</summary>
     public string? Screenshot(string path)
     {
         if (renderer == null || closed)
@@ -97,6 +108,7 @@ public sealed class WindowHost : IHost
         return renderer.Save(path);
     }
 
+    /// <summary>Unloads the textures, fonts and frame, and closes the window.</summary>
     public void Dispose()
     {
         if (closed)
