@@ -17,6 +17,12 @@ public sealed class RaylibAudio : IAudioBackend
     /// <summary>Opens the default device: a <see cref="RaylibAudio"/>, or silence (logged once) when there is none.</summary>
     public static IAudioBackend Open(Action<string> log)
     {
+        // Probing ALSA on a machine without any sound card floods stderr; skip it when nothing could answer.
+        if (OperatingSystem.IsLinux() && !LinuxMayHaveSound())
+        {
+            log("No audio device: running silently.");
+            return new SilentAudio();
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -24,6 +30,24 @@ public sealed class RaylibAudio : IAudioBackend
             return new SilentAudio();
         }
         return new RaylibAudio();
+    }
+
+    /// <summary>A sound card, or a sound server's socket (PulseAudio, PipeWire) that may route to one.</summary>
+    private static bool LinuxMayHaveSound()
+    {
+        try
+        {
+            var cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "";
+            if (cards.Length > 0 && !cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Environment.GetEnvironmentVariable("PULSE_SERVER") != null
+            || (runtime != null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     /// <inheritdoc/>
