@@ -61,6 +61,8 @@ public static class GameLauncher
             return 2;
         }
 
+        // The art is drawn while the window opens: both take a while, and they do not depend on each other.
+        var art = Task.Run(() => Art(game));
         IHost host;
         try
         {
@@ -72,17 +74,17 @@ public static class GameLauncher
             return 1;
         }
         using (host)
-            return RunFrames(host, options, script, catalog, game, stdout);
+            return RunFrames(host, options, script, catalog, game, art.GetAwaiter().GetResult(), stdout);
     }
 
     private static int RunFrames(IHost host, LaunchOptions options, IReadOnlyList<ScriptCommand>? script, SceneCatalog catalog,
-        GameDefinition game, TextWriter stdout)
+        GameDefinition game, SpriteAtlas atlas, TextWriter stdout)
     {
         StaticReset.Reset(game.GameAssembly);
         var dataDir = DataFolder.Resolve(options.DataDir);
         var services = new EngineServices(dataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio);
         var engine = new Engine(catalog, services);
-        host.Start(engine, Art(game));
+        host.Start(engine, atlas);
 
         var scriptInput = new ScriptInput();
         ScriptRunner? runner = null;

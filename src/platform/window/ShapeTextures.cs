@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblefold.Platform.Drawing;
 using Raylib_cs;
 
 namespace Bramblefold.Platform.Hosting.Desktop;
@@ -6,7 +7,8 @@ namespace Bramblefold.Platform.Hosting.Desktop;
 /// <summary>
 /// Small white-on-clear textures for the shapes we draw ourselves: an anti-aliased disc (circles, rounded bars,
 /// handles), a soft blurred disc (shadows) and a five-pointed star. The frame goes through a render texture,
-/// which has no multisampling, so smooth edges have to come from the textures.
+/// which has no multisampling, so smooth edges have to come from the textures. They are painted with the
+/// engine's own painter, which is fast from the first call (start-up time counts here).
 /// </summary>
 internal sealed class ShapeTextures : IDisposable
 {
@@ -14,9 +16,11 @@ internal sealed class ShapeTextures : IDisposable
 
     public ShapeTextures()
     {
-        Disc = GpuUpload.Rgba(Paint(DiscCoverage), Side, Side, mipmaps: true);
-        Soft = GpuUpload.Rgba(Paint(SoftCoverage), Side, Side, mipmaps: true);
-        Star = GpuUpload.Rgba(Paint(StarCoverage), Side, Side, mipmaps: true);
+        Disc = Upload(p => p.FillCircle(Side / 2f, Side / 2f, Side / 2f - 1f, Color.white));
+        // The fade is centred on the edge, so a quarter-side ellipse fading over half the side fills the square.
+        Soft = Upload(p => p.FillSoftEllipse(Side / 2f, Side / 2f, Side / 4f, Side / 4f, Side / 2f - 2f, Color.white));
+        // Point up, centred a little low so the five points sit evenly in the square.
+        Star = Upload(p => p.FillStar(Side / 2f, Side / 2f + 4f, Side / 2f - 2f, (Side / 2f - 2f) * 0.45f, 5, 0f, Color.white));
     }
 
     public Texture2D Disc { get; }
@@ -33,69 +37,14 @@ internal sealed class ShapeTextures : IDisposable
         Raylib.UnloadTexture(Star);
     }
 
-    private static byte[] Paint(Func<float, float, float> coverage)
+    private static Texture2D Upload(Action<Painter> draw)
     {
-        var rgba = new byte[Side * Side * 4];
-        for (var y = 0; y < Side; y++)
-        {
-            for (var x = 0; x < Side; x++)
-            {
-                var i = (y * Side + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = RlConvert.ToByte(coverage(x + 0.5f, y + 0.5f));
-            }
-        }
-        return rgba;
-    }
-
-    // Exact coverage of a one-texel-wide edge keeps the rim smooth at every mip level.
-    private static float DiscCoverage(float x, float y)
-    {
-        var d = Vector2.Distance(new Vector2(x, y), new Vector2(Side / 2f));
-        return Math.Clamp(Side / 2f - 1f - d + 0.5f, 0f, 1f);
-    }
-
-    private static float SoftCoverage(float x, float y)
-    {
-        var d = Vector2.Distance(new Vector2(x, y), new Vector2(Side / 2f)) / (Side / 2f);
-        if (d >= 1f)
-            return 0f;
-        var fade = 1f - d;
-        return fade * fade * (3f - 2f * fade);
-    }
-
-    private static float StarCoverage(float x, float y)
-    {
-        // 4 x 4 samples per texel against the star outline.
-        var hits = 0;
-        for (var sy = 0; sy < 4; sy++)
-            for (var sx = 0; sx < 4; sx++)
-                if (InStar(x - 0.5f + (sx + 0.5f) / 4f, y - 0.5f + (sy + 0.5f) / 4f))
-                    hits++;
-        return hits / 16f;
-    }
-
-    private static bool InStar(float x, float y)
-    {
-        // Even-odd rule over the ten corners, point up.
-        var c = new Vector2(Side / 2f, Side / 2f + 4f);
-        var outer = Side / 2f - 2f;
-        var inner = outer * 0.45f;
-        var inside = false;
-        for (int i = 0, j = 9; i < 10; j = i++)
-        {
-            var a = Corner(c, i, outer, inner);
-            var b = Corner(c, j, outer, inner);
-            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
-    }
-
-    private static Vector2 Corner(Vector2 c, int i, float outer, float inner)
-    {
-        var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
-        var r = i % 2 == 0 ? outer : inner;
-        return c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        var buffer = new PixelBuffer(Side, Side);
+        draw(new Painter(buffer));
+        // Straight alpha: keep the colour white everywhere so filtering never darkens the rim.
+        var rgba = buffer.Rgba;
+        for (var i = 0; i < rgba.Length; i += 4)
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+        return GpuUpload.Rgba(rgba, Side, Side, mipmaps: true);
     }
 }
