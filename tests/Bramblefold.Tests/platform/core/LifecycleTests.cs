@@ -97,14 +97,7 @@ public class LifecycleTests
         var journal = new List<string>();
         using var world = new TestWorld(e =>
         {
-            var cam = e.Create("Camera");
-            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>();
-            var item = e.Create("Item");
-            item.AddComponent<CircleHitShape>().Radius = 1f;
-            var probe = item.AddComponent<Probe>();
-            probe.label = "item";
-            probe.journal = journal;
+            ItemUnderCamera(e, journal, "item");
             var watcher = e.Create("Watcher").AddComponent<Probe>();
             watcher.label = "watcher";
             watcher.journal = journal;
@@ -133,12 +126,7 @@ public class LifecycleTests
         var journal = new List<string>();
         using var world = new TestWorld(e =>
         {
-            var cam = e.Create("Camera");
-            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>();
-            var item = e.Create("Item");
-            item.AddComponent<CircleHitShape>().Radius = 1f;
-            item.AddComponent<Probe>().journal = journal;
+            ItemUnderCamera(e, journal, "probe");
         });
         world.PointerAt(270, 480);
         world.Input.SetDown(true);
@@ -179,6 +167,19 @@ public class LifecycleTests
         world.Step();
         Assert.Contains("front.press", journal);
         Assert.DoesNotContain("back.press", journal);
+    }
+
+    // A camera at the usual place and a pressable item at the world origin, which is the view's centre.
+    private static void ItemUnderCamera(Engine e, List<string> journal, string label)
+    {
+        var cam = e.Create("Camera");
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var item = e.Create("Item");
+        item.AddComponent<CircleHitShape>().Radius = 1f;
+        var probe = item.AddComponent<Probe>();
+        probe.label = label;
+        probe.journal = journal;
     }
 
     [Fact]
