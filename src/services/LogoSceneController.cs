@@ -24,12 +24,7 @@ public sealed class LogoSceneController : Component
     private IEnumerator OpeningAnimation()
     {
         yield return new WaitSeconds(2f);
-        if (closingIMG == null)
-        {
-            Engine.LoadScene(TownSceneIndex);
-            yield break;
-        }
-        closingIMG.ColorTo(new Color(0f, 0f, 0f, 1f), 2f)
+        closingIMG!.ColorTo(new Color(0f, 0f, 0f, 1f), 2f)
             .SetEase(Ease.Linear)
             .OnComplete(() => Engine.LoadScene(TownSceneIndex));
     }
