@@ -36,6 +36,7 @@ public sealed class ScriptRunner
     }
 
     public int FailedExpectations { get; private set; }
+    /// <summary>Commands that could not be carried out (a target that names nothing, a screenshot without a window).</summary>
     public int Errors { get; private set; }
     public bool Finished { get; private set; }
 

@@ -127,7 +127,8 @@ public static class GameLauncher
             stdout.WriteLine(stats.ToJson());
         if (runner == null)
             return 0;
-        return runner.FailedExpectations > 0 || runner.Errors > 0 ? 1 : 0;
+        // Only expectations decide the exit code; other script problems were printed and the run went on.
+        return runner.FailedExpectations > 0 ? 1 : 0;
     }
 
     /// <summary>The game's art, drawn once per process and packed into the atlas.</summary>

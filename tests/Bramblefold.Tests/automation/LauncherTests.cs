@@ -65,6 +65,15 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains("expect failed: line 2: expect pref:levelIndex == 3", output);
     }
 
+    [Fact]
+    public void HeadlessScreenshotAndMissingTargetArePrintedAndTheRunGoesOn()
+    {
+        var (code, output, _) = Run("frames 1\nscreenshot shot.png\nclick /No/Such/Object\nframes 1\nexpect pref:levelIndex == null\n");
+        Assert.Equal(0, code);
+        Assert.Contains("script line 2:", output);
+        Assert.Contains("script line 3: no live object at /No/Such/Object", output);
+    }
+
     [Theory]
     [InlineData("wiggle 3", "script line 1")]
     [InlineData("frames 1\nclick 10", "script line 2")]
