@@ -196,11 +196,18 @@ public sealed partial class Engine
     {
         var was = obj.activeInHierarchy;
         obj.activeInHierarchy = active;
-        if (active && !was && buildDepth == 0)
+        if (active && !was)
         {
             foreach (var c in obj.components)
-                if (c is not Transform && !c.created && !c.removed)
+            {
+                if (c is Transform || c.created || c.removed)
+                    continue;
+                // While scene data is being assembled, creation waits for the end of the build like everything else.
+                if (buildDepth > 0)
+                    pendingCreate.Add(c);
+                else
                     RunCreate(c);
+            }
         }
         foreach (var child in obj.Transform.children)
             SetHierarchyActive(child.GameObject, active && child.GameObject.activeSelf);
