@@ -38,6 +38,13 @@ public sealed class ScrollView : Component, IUiDragHandler
         DragEnded?.Invoke(e);
     }
 
+    // Listeners subscribe in their creation step; a copy's listeners will subscribe again.
+    protected override void OnCloned()
+    {
+        DragEnded = null;
+        Dragged = null;
+    }
+
     // Keeps the content from leaving the view entirely: it may move by at most its own extent.
     private Vector2 Limit(Vector2 pos)
     {
