@@ -60,9 +60,6 @@ public sealed class Camera : Component
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
-    /// <summary>World units per game-view pixel at the camera's focus (orthographic cameras).</summary>
-    public float WorldUnitsPerPixel => 2f * OrthographicSize / Math.Max(1f, Engine.Input.ScreenHeight);
-
     private Vector3 ViewportToWorld(Vector2 vp, float depth)
     {
         var ndc = new Vector2(vp.X * 2f - 1f, vp.Y * 2f - 1f);

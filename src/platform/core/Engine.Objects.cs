@@ -301,9 +301,5 @@ public sealed partial class Engine
         Routines.StopRemoved();
         Services.Tweens.KillWhere(static target => target is Component { IsAlive: false });
         pointer.ForgetRemoved();
-        UiLayerChanged?.Invoke();
     }
-
-    /// <summary>Raised after objects were removed (the UI system drops what it tracked).</summary>
-    internal event Action? UiLayerChanged;
 }

@@ -79,7 +79,7 @@ public sealed partial class Engine
     /// <summary>Errors thrown by component code; each was logged and the frame went on.</summary>
     public int ErrorCount { get; private set; }
 
-    /// <summary>Components currently pressed on by the pointer (world objects), for the state dump.</summary>
+    /// <summary>The world object the pointer is pressed on, if any.</summary>
     public GameObject? PressedObject => pointer.Pressed;
 
     /// <summary>Adds a service that the engine ticks before and after the frame's steps.</summary>

@@ -15,10 +15,10 @@ public sealed class RectTransform : Transform
     private Vector2 sizeDelta = new(100f, 100f);
     private float z;
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; LayoutChanged(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; LayoutChanged(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; LayoutChanged(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; LayoutChanged(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; MarkDirty(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; MarkDirty(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; MarkDirty(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; MarkDirty(); } }
 
     public Vector2 AnchoredPosition
     {
@@ -31,7 +31,7 @@ public sealed class RectTransform : Transform
     {
         anchorMin = min;
         anchorMax = max;
-        LayoutChanged();
+        MarkDirty();
     }
 
     /// <summary>Width and height in canvas units.</summary>
@@ -108,8 +108,6 @@ public sealed class RectTransform : Transform
         var aMax = pMin + pSize * anchorMax;
         return Vector2.Lerp(aMin, aMax, pivot);
     }
-
-    private void LayoutChanged() => MarkDirty();
 
     internal void CopyLayoutFrom(RectTransform source)
     {

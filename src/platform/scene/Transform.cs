@@ -174,13 +174,6 @@ public class Transform : Component
             child.MarkDirty();
     }
 
-    /// <summary>Invalidates cached world values of every child (a parent's layout changed).</summary>
-    protected void MarkChildrenDirty()
-    {
-        foreach (var child in children)
-            child.MarkDirty();
-    }
-
     private void Refresh()
     {
         if (!dirty)
