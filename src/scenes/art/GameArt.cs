@@ -14,6 +14,75 @@ public static class GameArt
     public const string LevelBackdrop = "level_backdrop";
     public const string Panel = "panel";
 
+    // World sprites.
+    public const string Plate = "plate";
+    public const string ItemMacaron = "item_macaron";
+    public const string ItemCake = "item_cake";
+    public const string ItemCookie = "item_cookie";
+    public const string ItemJelly = "item_jelly";
+    public const string ItemBerry = "item_berry";
+    public const string ItemDonut = "item_donut";
+    public const string ItemChocolate = "item_chocolate";
+    public const string ItemCherry = "item_cherry";
+    public const string ItemMint = "item_mint";
+    public const string ItemBun = "item_bun";
+    public const string LevelBg0 = "level_bg_0";
+    public const string LevelBg1 = "level_bg_1";
+    public const string LevelBg2 = "level_bg_2";
+
+    // Canvas sprites.
+    public const string HudBar = "hud_bar";
+    public const string Coin = "coin";
+    public const string MovesIcon = "moves_icon";
+    public const string Gear = "gear";
+    public const string House = "house";
+    public const string GridIcon = "grid_icon";
+    public const string Lock = "lock";
+    public const string IconRetry = "icon_retry";
+    public const string IconNext = "icon_next";
+    public const string IconClose = "icon_close";
+    public const string IconUp = "icon_up";
+    public const string IconDown = "icon_down";
+    public const string IconFilm = "icon_film";
+    public const string IconSound = "icon_sound";
+    public const string IconVibration = "icon_vibration";
+    public const string ButtonGreen = "button_green";
+    public const string ButtonOrange = "button_orange";
+    public const string ButtonBlue = "button_blue";
+    public const string ButtonPink = "button_pink";
+    public const string ButtonRound = "button_round";
+    public const string PanelHeader = "panel_header";
+    public const string PanelDark = "panel_dark";
+    public const string StarOn = "star_on";
+    public const string StarOff = "star_off";
+    public const string RateStars1 = "rate_stars_1";
+    public const string RateStars2 = "rate_stars_2";
+    public const string RateStars3 = "rate_stars_3";
+    public const string RateStars4 = "rate_stars_4";
+    public const string RateStars5 = "rate_stars_5";
+    public const string LevelButtonOpen = "level_button_open";
+    public const string LevelButtonLocked = "level_button_locked";
+    public const string Mascot = "mascot";
+    public const string CookieGuy = "cookie_guy";
+    public const string Hand = "hand";
+    public const string DialogBox = "dialog_box";
+
+    /// <summary>Pixels per world unit of the plate and the pieces.</summary>
+    public const float WorldPixelsPerUnit = 200f;
+
+    /// <summary>The level backgrounds, in order.</summary>
+    public static readonly IReadOnlyList<string> LevelBackgrounds = [LevelBg0, LevelBg1, LevelBg2];
+
+    /// <summary>The rating rows by number of filled stars: index 0 is one star.</summary>
+    public static readonly IReadOnlyList<string> RateStars = [RateStars1, RateStars2, RateStars3, RateStars4, RateStars5];
+
+    /// <summary>Festive colours for the confetti, taken from the dessert palette.</summary>
+    public static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex(0xF48FB1), Color.FromHex(0xFFD54F), Color.FromHex(0x4DD0E1), Color.FromHex(0x81C784),
+        Color.FromHex(0x9575CD), Color.FromHex(0xFF8A65), Color.FromHex(0xFFFFFF),
+    ];
+
     public static SpriteAtlas Build()
     {
         var atlas = new SpriteAtlas();
@@ -23,6 +92,54 @@ public static class GameArt
         atlas.Add(TownBackdrop, 270, 480, p => Backdrop(p, 0xCDEBF5, 0xA8D8B9));
         atlas.Add(LevelBackdrop, 270, 480, p => Backdrop(p, 0xFBE8C8, 0xE9B98D));
         atlas.Add(LogoMark, 512, 512, LogoArt.Draw);
+
+        atlas.Add(Plate, PlateArt.Width, PlateArt.Height, PlateArt.Draw, WorldPixelsPerUnit);
+        foreach (var kind in ItemKinds.All)
+        {
+            atlas.Add(kind.Sprite, DessertArt.Width, DessertArt.Height, DessertArt.For(kind.Sprite), WorldPixelsPerUnit);
+        }
+        atlas.Add(LevelBg0, BackdropArt.Width, BackdropArt.Height, BackdropArt.Bakery, BackdropArt.PixelsPerUnit);
+        atlas.Add(LevelBg1, BackdropArt.Width, BackdropArt.Height, BackdropArt.CandyGarden, BackdropArt.PixelsPerUnit);
+        atlas.Add(LevelBg2, BackdropArt.Width, BackdropArt.Height, BackdropArt.TeaParty, BackdropArt.PixelsPerUnit);
+
+        atlas.Add(HudBar, 128, 96, UiArt.HudBar, border: UiArt.HudBarBorder);
+        atlas.Add(Coin, IconArt.Size, IconArt.Size, IconArt.Coin);
+        atlas.Add(MovesIcon, IconArt.Size, IconArt.Size, IconArt.Moves);
+        atlas.Add(Gear, IconArt.Size, IconArt.Size, IconArt.Gear);
+        atlas.Add(House, IconArt.Size, IconArt.Size, IconArt.House);
+        atlas.Add(GridIcon, IconArt.Size, IconArt.Size, IconArt.Grid);
+        atlas.Add(Lock, IconArt.Size, IconArt.Size, IconArt.Lock);
+        atlas.Add(IconRetry, IconArt.Size, IconArt.Size, IconArt.Retry);
+        atlas.Add(IconNext, IconArt.Size, IconArt.Size, IconArt.Next);
+        atlas.Add(IconClose, IconArt.Size, IconArt.Size, IconArt.Close);
+        atlas.Add(IconUp, IconArt.Size, IconArt.Size, IconArt.Up);
+        atlas.Add(IconDown, IconArt.Size, IconArt.Size, IconArt.Down);
+        atlas.Add(IconFilm, IconArt.Size, IconArt.Size, IconArt.Film);
+        atlas.Add(IconSound, IconArt.Size, IconArt.Size, IconArt.Sound);
+        atlas.Add(IconVibration, IconArt.Size, IconArt.Size, IconArt.Vibration);
+
+        atlas.Add(ButtonGreen, 240, 120, UiArt.GreenButton, border: UiArt.ButtonBorder);
+        atlas.Add(ButtonOrange, 240, 120, UiArt.OrangeButton, border: UiArt.ButtonBorder);
+        atlas.Add(ButtonBlue, 240, 120, UiArt.BlueButton, border: UiArt.ButtonBorder);
+        atlas.Add(ButtonPink, 240, 120, UiArt.PinkButton, border: UiArt.ButtonBorder);
+        atlas.Add(ButtonRound, 128, 128, UiArt.RoundButton, border: UiArt.RoundButtonBorder);
+        atlas.Add(PanelHeader, 480, 140, UiArt.Header, border: UiArt.HeaderBorder);
+        atlas.Add(PanelDark, 96, 96, UiArt.DarkPanel, border: UiArt.DarkPanelBorder);
+        atlas.Add(StarOn, 160, 160, UiArt.StarOn);
+        atlas.Add(StarOff, 160, 160, UiArt.StarOff);
+        PixelBuffer on = UiArt.RateStar(true), off = UiArt.RateStar(false);
+        for (int n = 1; n <= 5; n++)
+        {
+            int filled = n;
+            atlas.Add(RateStars[n - 1], 600, 130, p => UiArt.RateStars(p, filled, on, off));
+        }
+        atlas.Add(LevelButtonOpen, 200, 200, UiArt.LevelButtonOpen, border: UiArt.LevelButtonBorder);
+        atlas.Add(LevelButtonLocked, 200, 200, UiArt.LevelButtonLocked);
+        atlas.Add(DialogBox, 720, 260, UiArt.DialogBox, border: UiArt.DialogBorder);
+
+        atlas.Add(Mascot, 400, 400, CharacterArt.Mascot);
+        atlas.Add(CookieGuy, 360, 360, CharacterArt.CookieGuy);
+        atlas.Add(Hand, 256, 256, CharacterArt.Hand);
         return atlas;
     }
 
