@@ -222,10 +222,10 @@ public static class DessertArt
         const float cx = 134, cy = 50, rx = 84, ry = 43, r = 9.5f;
         for (int row = 0; row < 7; row++)
         {
-            float y = 16 + row * 11.4f;
+            float y = cy + (row - 3) * 11.6f;
             for (float x = 44 + (row % 2) * 7.5f; x < 230; x += 15)
             {
-                float dx = (x - cx) / (rx - r), dy = (y - cy) / (ry - r);
+                float dx = (x - cx) / (rx - r), dy = (y - cy) / (ry - r + 2f);
                 if (dx * dx + dy * dy <= 1.04f)
                 {
                     drupelets.Add(new Vector2(x, y));
@@ -361,55 +361,57 @@ public static class DessertArt
         Color c = KindColor(GameArt.ItemCherry);
         Color crust = Color.FromHex(0xE8B467);
         Color crustDark = ArtKit.Shade(crust, 0.78f);
-        Span<Vector2> tin = [new(16, 42), new(224, 42), new(206, 93.5f), new(34, 93.5f)];
-        Vector2[] tinPoints = tin.ToArray();
+        // The top of the pie is an ellipse round (120, cy); the tin runs from cy down to the base.
+        const float cy = 39, rx = 106, ry = 31, foot = 90.5f;
+        Vector2[] tin = [new(16, cy), new(224, cy), new(206, foot), new(34, foot)];
         ArtKit.Sticker(p, (q, g, paint) =>
         {
-            ArtKit.Polygon(q, tinPoints, g, paint, 6f);
-            q.FillEllipse(120, 40, 106 + g, 31 + g, paint);
+            ArtKit.Polygon(q, tin, g, paint, 6f);
+            q.FillEllipse(120, cy, rx + g, ry + g, paint);
         }, Color.clear, Line, Brown);
 
         // The crust round the side, fluted.
-        ArtKit.Polygon(p, tin, 0f, ArtKit.Vertical(42, 94, crust, crustDark), 6f);
+        ArtKit.Polygon(p, tin, 0f, ArtKit.Vertical(cy, foot + 3, crust, crustDark), 6f);
         for (float x = 32; x <= 208; x += 16)
         {
             float bottom = 34 + (x - 16) * (172f / 208f);
-            p.StrokeLine(x, 66, bottom, 90, 3, crustDark);
+            p.StrokeLine(x, cy + 26, bottom, foot - 1, 3, crustDark);
         }
-        p.StrokeLine(30, 92, 210, 92, 2, Brown);
+        p.StrokeLine(30, foot + 1, 210, foot + 1, 2, Brown);
 
         // Filling on top, with cherries peeking through.
-        p.FillEllipse(120, 40, 106, 31, crust);
-        p.FillEllipse(120, 40, 92, 24, ArtKit.Vertical(16, 64, ArtKit.Shade(c, 0.75f), c));
-        ReadOnlySpan<Vector2> cherries = [new(76, 32), new(120, 26), new(164, 34), new(98, 52), new(146, 52), new(54, 46), new(188, 46)];
+        const float frx = 92, fry = 24;
+        p.FillEllipse(120, cy, rx, ry, crust);
+        p.FillEllipse(120, cy, frx, fry, ArtKit.Vertical(cy - fry, cy + fry, ArtKit.Shade(c, 0.75f), c));
+        ReadOnlySpan<Vector2> cherries = [new(76, -8), new(120, -14), new(164, -6), new(98, 12), new(146, 12), new(54, 6), new(188, 6)];
         foreach (Vector2 k in cherries)
         {
-            p.FillCircle(k.X, k.Y, 7, ArtKit.Shade(c, 0.85f));
-            p.FillCircle(k.X - 2, k.Y - 2, 2.2f, Color.white.WithAlpha(0.7f));
+            p.FillCircle(k.X, cy + k.Y, 7, ArtKit.Shade(c, 0.85f));
+            p.FillCircle(k.X - 2, cy + k.Y - 2, 2.2f, Color.white.WithAlpha(0.7f));
         }
 
         // Lattice: strips running across and strips running back, all inside the filling.
         Color strip = ArtKit.Lighten(crust, 0.12f);
         foreach (float sx in (ReadOnlySpan<float>)[66f, 102f, 138f, 174f])
         {
-            float half = 24f * MathF.Sqrt(MathF.Max(0f, 1f - (sx - 120) * (sx - 120) / (92f * 92f)));
-            p.StrokeLine(sx, 40 - half, sx, 40 + half, 9, crustDark);
-            p.StrokeLine(sx, 40 - half, sx, 40 + half, 6.5f, strip);
+            float half = fry * MathF.Sqrt(MathF.Max(0f, 1f - (sx - 120) * (sx - 120) / (frx * frx)));
+            p.StrokeLine(sx, cy - half, sx, cy + half, 9, crustDark);
+            p.StrokeLine(sx, cy - half, sx, cy + half, 6.5f, strip);
         }
-        foreach (float sy in (ReadOnlySpan<float>)[30f, 50f])
+        foreach (float dy in (ReadOnlySpan<float>)[-10f, 10f])
         {
-            float half = 92f * MathF.Sqrt(MathF.Max(0f, 1f - (sy - 40) * (sy - 40) / (24f * 24f)));
-            p.StrokeLine(120 - half, sy, 120 + half, sy, 8.5f, crustDark);
-            p.StrokeLine(120 - half, sy, 120 + half, sy, 6, strip);
+            float half = frx * MathF.Sqrt(MathF.Max(0f, 1f - dy * dy / (fry * fry)));
+            p.StrokeLine(120 - half, cy + dy, 120 + half, cy + dy, 8.5f, crustDark);
+            p.StrokeLine(120 - half, cy + dy, 120 + half, cy + dy, 6, strip);
         }
         // Crimped rim.
         for (int i = 0; i < 28; i++)
         {
             float a = i * MathF.Tau / 28;
-            float x = 120 + MathF.Cos(a) * 99, y = 40 + MathF.Sin(a) * 27.5f;
+            float x = 120 + MathF.Cos(a) * 99, y = cy + MathF.Sin(a) * 27.5f;
             p.FillCircle(x, y, 6.2f, ArtKit.Vertical(y - 6, y + 6, ArtKit.Lighten(crust, 0.25f), crust));
         }
-        p.StrokeEllipse(120, 40, 106, 31, Detail, Brown);
+        p.StrokeEllipse(120, cy, rx, ry, Detail, Brown);
     }
 
     private static void Mint(Painter p)
@@ -459,56 +461,51 @@ public static class DessertArt
     private static void Bun(Painter p)
     {
         Color c = KindColor(GameArt.ItemBun);
-        Color pastry = new(c.r, c.g * 0.95f, c.b * 0.8f, 1f);
-        // The crackled cap: one broad dome with a few soft lumps on its crown.
-        Vector3[] lumps = [new(70, 34, 20), new(104, 24, 22), new(140, 23, 22), new(174, 33, 20)];
+        Color light = ArtKit.Lighten(c, 0.55f), baked = new(c.r * 0.88f, c.g * 0.74f, c.b * 0.42f, 1f);
+        // The cap: the top of a round puff, its edge a little lumpy as choux pastry bakes.
+        var cap = new Vector2[41];
+        for (int i = 0; i < cap.Length; i++)
+        {
+            float a = MathF.PI + i * MathF.PI / (cap.Length - 1);
+            float bump = 1f + MathF.Sin(a * 9f) * 0.025f;
+            cap[i] = new Vector2(120 + MathF.Cos(a) * 84 * bump, 54 + MathF.Sin(a) * 46 * bump);
+        }
         ArtKit.Sticker(p, (q, g, paint) =>
         {
-            q.FillEllipse(120, 72, 88 + g, 21.5f + g, paint);
-            ArtKit.Box(q, 30, 52, 180, 18, 9, g, paint);
-            q.FillEllipse(120, 44, 94 + g, 25 + g, paint);
-            foreach (Vector3 l in lumps)
-            {
-                q.FillCircle(l.X, l.Y, l.Z + g, paint);
-            }
+            q.FillEllipse(120, 71, 76 + g, 22.5f + g, paint);
+            ArtKit.Box(q, 36, 50, 168, 18, 9, g, paint);
+            ArtKit.Polygon(q, cap, g, paint, 4f);
         }, Color.clear, Line, Brown);
 
-        // Base half of the puff.
-        p.FillEllipse(120, 72, 88, 21.5f, ArtKit.Vertical(60, 94, pastry, ArtKit.Shade(pastry, 0.8f)));
-        p.StrokeEllipse(120, 72, 88, 21.5f, Detail, Brown);
+        // The base half.
+        p.FillEllipse(120, 71, 76, 22.5f, ArtKit.Vertical(60, 94, c, baked));
+        p.StrokeEllipse(120, 71, 76, 22.5f, Detail, Brown);
         // Whipped cream bulging out of the split.
         Color cream = Color.FromHex(0xFFFDF8);
-        p.FillRoundedRect(30, 52, 180, 18, 9, cream);
-        for (float x = 40; x <= 200; x += 16)
+        p.FillRoundedRect(36, 50, 168, 18, 9, cream);
+        for (float x = 46; x <= 194; x += 12)
         {
-            p.FillCircle(x, 64, 7.5f, cream);
+            p.FillCircle(x, 65, 6, Color.FromHex(0xF1E4D2));
+            p.FillCircle(x, 63.5f, 5.5f, cream);
         }
-        for (float x = 48; x <= 192; x += 16)
+        // The cap, shaded round like a ball, with the crackled top choux gets.
+        ArtKit.Polygon(p, cap, 0f, Paint.Radial(new Vector2(100, 22), 112, light, baked), 4f);
+        Color crackle = ArtKit.Lighten(c, 0.35f).WithAlpha(0.8f);
+        ReadOnlySpan<Vector3> patches = [new(78, 34, 13), new(106, 22, 13), new(136, 22, 13), new(164, 34, 12), new(92, 46, 10), new(122, 40, 11), new(150, 46, 10), new(60, 48, 7), new(182, 48, 7)];
+        foreach (Vector3 k in patches)
         {
-            p.StrokeLine(x, 58, x, 68, 1.5f, Color.FromHex(0xEADCC8));
+            p.FillEllipse(k.X, k.Y, k.Z, k.Z * 0.62f, crackle);
         }
-        // The cap.
-        Paint cap = Paint.Radial(new Vector2(96, 18), 110, ArtKit.Lighten(pastry, 0.5f), ArtKit.Shade(pastry, 0.86f));
-        p.FillEllipse(120, 44, 94, 25, cap);
-        foreach (Vector3 l in lumps)
-        {
-            p.FillCircle(l.X, l.Y, l.Z, cap);
-        }
-        Color crack = ArtKit.Shade(pastry, 0.78f);
-        foreach (Vector3 l in lumps)
-        {
-            p.StrokeLine(l.X - l.Z * 0.6f, l.Y + l.Z * 0.7f, l.X - l.Z * 0.2f, l.Y + l.Z * 0.95f, 2f, crack);
-        }
-        p.StrokeLine(60, 56, 180, 56, 2, ArtKit.Shade(pastry, 0.82f));
-        // Powdered sugar: a dusting and loose dots.
-        p.FillEllipse(122, 22, 58, 12, Color.white.WithAlpha(0.55f));
+        p.StrokeLine(50, 54, 190, 54, 2, ArtKit.Shade(baked, 0.9f));
+        // Powdered sugar: a dusting over the crown and loose dots.
+        p.FillEllipse(118, 20, 46, 10, Color.white.WithAlpha(0.6f));
         var rng = new Random(3);
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < 34; i++)
         {
-            float x = 52 + (float)rng.NextDouble() * 136;
-            float top = 30 - 22 * MathF.Sqrt(MathF.Max(0f, 1f - (x - 120) * (x - 120) / (70f * 70f)));
-            float y = top + 4 + (float)rng.NextDouble() * 20;
-            p.FillCircle(x, y, 1.6f + (float)rng.NextDouble() * 1.6f, Color.white.WithAlpha(0.95f));
+            float x = 54 + (float)rng.NextDouble() * 132;
+            float top = 54 - 44 * MathF.Sqrt(MathF.Max(0f, 1f - (x - 120) * (x - 120) / (82f * 82f)));
+            float y = top + 4 + (float)rng.NextDouble() * 18;
+            p.FillCircle(x, y, 1.5f + (float)rng.NextDouble() * 1.7f, Color.white.WithAlpha(0.95f));
         }
     }
 }

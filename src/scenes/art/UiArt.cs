@@ -40,8 +40,11 @@ public static class UiArt
 
     private static void Button(Painter p, (uint Body, uint Light, uint Bevel, uint Edge) look) => Slab(p, 2, 2, p.Width - 4, p.Height - 4, 40, 12, look);
 
-    /// <summary>The round icon button, drawn cream so a tint can colour it.</summary>
-    public static void RoundButton(Painter p) => Slab(p, 2, 2, 124, 124, 62, 10, Cream);
+    /// <summary>
+    /// The round icon button, drawn cream so a tint can colour it. Its corners stop just short of a full circle,
+    /// leaving a flat strip in the middle of each side to stretch.
+    /// </summary>
+    public static void RoundButton(Painter p) => Slab(p, 2, 2, 124, 124, 56, 10, Cream);
 
     /// <summary>A raised, rounded slab: dark edge, a bevel along the bottom, a lit face and a glossy strip.</summary>
     private static void Slab(Painter p, float x, float y, float w, float h, float r, float bevel, (uint Body, uint Light, uint Bevel, uint Edge) look)
