@@ -47,25 +47,6 @@ public static class ArtKit
     }
 
     /// <summary>
-    /// Draws <paramref name="draw"/> into a <paramref name="w"/> x <paramref name="h"/> scratch area, punches out
-    /// whatever <paramref name="hole"/> covers, and lays the result down with its top-left at (x, y). Both callbacks
-    /// draw in the scratch area's own coordinates. This is how a shape gets a see-through hole.
-    /// </summary>
-    public static void Cutout(Painter p, int x, int y, int w, int h, Action<Painter> draw, Action<Painter> hole)
-    {
-        var shape = new PixelBuffer(w, h);
-        var mask = new PixelBuffer(w, h);
-        draw(new Painter(shape));
-        hole(new Painter(mask));
-        byte[] s = shape.Rgba, m = mask.Rgba;
-        for (int i = 3; i < s.Length; i += 4)
-        {
-            s[i] = (byte)(s[i] * (255 - m[i]) / 255);
-        }
-        p.DrawBuffer(shape, x, y);
-    }
-
-    /// <summary>
     /// A polygon grown by <paramref name="grow"/> pixels with its corners rounded off by <paramref name="round"/>: the
     /// shape a stroke of width 2 x grow + round along its outline would add, built as one polygon because that fills
     /// several times faster than the stroke.

@@ -134,9 +134,8 @@ public static class BackdropArt
         // A crescent moon with a soft glow.
         const float mx = 446, my = 76;
         p.FillCircle(mx, my, 80, Paint.Radial(new Vector2(mx, my), 80, Color.FromHex(0xFFF3C4, 0.2f), Color.FromHex(0xFFF3C4, 0f)));
-        ArtKit.Cutout(p, (int)mx - 40, (int)my - 40, 80, 80,
-            q => q.FillCircle(40, 40, 36, ArtKit.Vertical(4, 76, Color.FromHex(0xFFF8DC), Color.FromHex(0xFFE6A0))),
-            q => q.FillCircle(58, 28, 32, Color.white));
+        p.FillPolygon(Crescent(new Vector2(mx, my), 36, new Vector2(mx + 18, my - 12), 32),
+            ArtKit.Vertical(my - 36, my + 36, Color.FromHex(0xFFF8DC), Color.FromHex(0xFFE6A0)));
 
         // Strings of lanterns.
         Lanterns(p, -20, 150, 560, 130, 64, 5, 0);
@@ -158,6 +157,36 @@ public static class BackdropArt
             p.FillCircle(x, table + 30, 3, Color.white.WithAlpha(0.6f));
         }
         p.FillRect(0, table, Width, 4, Color.FromHex(0xFFF0F7));
+    }
+
+    /// <summary>
+    /// The part of the disc (<paramref name="centre"/>, <paramref name="r"/>) outside the disc (<paramref name="bite"/>,
+    /// <paramref name="biteR"/>), which must cover the first disc's centre: along each ray from the centre the crescent
+    /// runs from where the ray leaves the second disc out to the rim.
+    /// </summary>
+    private static Vector2[] Crescent(Vector2 centre, float r, Vector2 bite, float biteR)
+    {
+        var outer = new List<Vector2>();
+        var inner = new List<Vector2>();
+        Vector2 away = centre - bite;
+        float start = MathF.Atan2(away.Y, away.X);
+        const int steps = 160;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = start - MathF.PI + i * MathF.Tau / steps;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Vector2 m = centre - bite;
+            float half = Vector2.Dot(m, dir);
+            float leave = -half + MathF.Sqrt(MathF.Max(0f, half * half - (m.LengthSquared() - biteR * biteR)));
+            if (leave < r)
+            {
+                outer.Add(centre + dir * r);
+                inner.Add(centre + dir * leave);
+            }
+        }
+        inner.Reverse();
+        outer.AddRange(inner);
+        return [.. outer];
     }
 
     private static void Bunting(Painter p, float x0, float y0, float x1, float y1, float sag, ReadOnlySpan<uint> colors)

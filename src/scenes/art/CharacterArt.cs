@@ -249,12 +249,11 @@ public static class CharacterArt
         p.StrokeLine(c0.X, c0.Y, c1.X, c1.Y, 4, crease);
     }
 
-    /// <summary>A rounded box in the hand's turned frame: its inner rectangle as a polygon, rounded off by a thick stroke.</summary>
+    /// <summary>A rounded box in the hand's turned frame: its inner rectangle, pushed out by the corner radius.</summary>
     private static void RoundBox(Painter p, Func<float, float, Vector2> at, float x0, float y0, float x1, float y1, float corner, float scale,
         float grow, Paint paint)
     {
         Span<Vector2> box = [at(x0 + corner, y0 + corner), at(x1 - corner, y0 + corner), at(x1 - corner, y1 - corner), at(x0 + corner, y1 - corner)];
-        p.FillPolygon(box, paint);
-        p.StrokePolyline(box, 2f * (corner * scale + grow), paint, closed: true);
+        ArtKit.Polygon(p, box, corner * scale + grow, paint);
     }
 }

@@ -83,64 +83,70 @@ public static class GameArt
         Color.FromHex(0x9575CD), Color.FromHex(0xFF8A65), Color.FromHex(0xFFFFFF),
     ];
 
-    public static SpriteAtlas Build()
-    {
-        var atlas = new SpriteAtlas();
-        atlas.Add(White, 8, 8, p => p.Clear(Color.white));
-        atlas.Add(Panel, 96, 96, DrawPanel, border: new Vector4(40, 40, 40, 40));
-        atlas.Add(LogoBackdrop, 270, 480, p => Backdrop(p, 0xFFE3D3, 0xF7B7A3));
-        atlas.Add(TownBackdrop, 270, 480, p => Backdrop(p, 0xCDEBF5, 0xA8D8B9));
-        atlas.Add(LevelBackdrop, 270, 480, p => Backdrop(p, 0xFBE8C8, 0xE9B98D));
-        atlas.Add(LogoMark, 512, 512, LogoArt.Draw);
+    /// <summary>Draws every sprite, spread over the machine's cores, and returns the atlas, not yet packed.</summary>
+    public static SpriteAtlas Build() => Sprites().Draw(Environment.ProcessorCount);
 
-        atlas.Add(Plate, PlateArt.Width, PlateArt.Height, PlateArt.Draw, WorldPixelsPerUnit);
+    /// <summary>Every sprite of the game, ready to draw.</summary>
+    public static SpriteBatch Sprites()
+    {
+        var batch = new SpriteBatch();
+        batch.Add(White, 8, 8, p => p.Clear(Color.white));
+        batch.Add(Panel, 96, 96, DrawPanel, border: new Vector4(40, 40, 40, 40));
+        batch.Add(LogoBackdrop, 270, 480, p => Backdrop(p, 0xFFE3D3, 0xF7B7A3));
+        batch.Add(TownBackdrop, 270, 480, p => Backdrop(p, 0xCDEBF5, 0xA8D8B9));
+        batch.Add(LevelBackdrop, 270, 480, p => Backdrop(p, 0xFBE8C8, 0xE9B98D));
+        batch.Add(LogoMark, 512, 512, LogoArt.Draw);
+
+        batch.Add(Plate, PlateArt.Width, PlateArt.Height, PlateArt.Draw, WorldPixelsPerUnit);
         foreach (var kind in ItemKinds.All)
         {
-            atlas.Add(kind.Sprite, DessertArt.Width, DessertArt.Height, DessertArt.For(kind.Sprite), WorldPixelsPerUnit);
+            batch.Add(kind.Sprite, DessertArt.Width, DessertArt.Height, DessertArt.For(kind.Sprite), WorldPixelsPerUnit);
         }
-        atlas.Add(LevelBg0, BackdropArt.Width, BackdropArt.Height, BackdropArt.Bakery, BackdropArt.PixelsPerUnit);
-        atlas.Add(LevelBg1, BackdropArt.Width, BackdropArt.Height, BackdropArt.CandyGarden, BackdropArt.PixelsPerUnit);
-        atlas.Add(LevelBg2, BackdropArt.Width, BackdropArt.Height, BackdropArt.TeaParty, BackdropArt.PixelsPerUnit);
+        batch.Add(LevelBg0, BackdropArt.Width, BackdropArt.Height, BackdropArt.Bakery, BackdropArt.PixelsPerUnit);
+        batch.Add(LevelBg1, BackdropArt.Width, BackdropArt.Height, BackdropArt.CandyGarden, BackdropArt.PixelsPerUnit);
+        batch.Add(LevelBg2, BackdropArt.Width, BackdropArt.Height, BackdropArt.TeaParty, BackdropArt.PixelsPerUnit);
 
-        atlas.Add(HudBar, 128, 96, UiArt.HudBar, border: UiArt.HudBarBorder);
-        atlas.Add(Coin, IconArt.Size, IconArt.Size, IconArt.Coin);
-        atlas.Add(MovesIcon, IconArt.Size, IconArt.Size, IconArt.Moves);
-        atlas.Add(Gear, IconArt.Size, IconArt.Size, IconArt.Gear);
-        atlas.Add(House, IconArt.Size, IconArt.Size, IconArt.House);
-        atlas.Add(GridIcon, IconArt.Size, IconArt.Size, IconArt.Grid);
-        atlas.Add(Lock, IconArt.Size, IconArt.Size, IconArt.Lock);
-        atlas.Add(IconRetry, IconArt.Size, IconArt.Size, IconArt.Retry);
-        atlas.Add(IconNext, IconArt.Size, IconArt.Size, IconArt.Next);
-        atlas.Add(IconClose, IconArt.Size, IconArt.Size, IconArt.Close);
-        atlas.Add(IconUp, IconArt.Size, IconArt.Size, IconArt.Up);
-        atlas.Add(IconDown, IconArt.Size, IconArt.Size, IconArt.Down);
-        atlas.Add(IconFilm, IconArt.Size, IconArt.Size, IconArt.Film);
-        atlas.Add(IconSound, IconArt.Size, IconArt.Size, IconArt.Sound);
-        atlas.Add(IconVibration, IconArt.Size, IconArt.Size, IconArt.Vibration);
+        batch.Add(HudBar, 128, 96, UiArt.HudBar, border: UiArt.HudBarBorder);
+        batch.Add(Coin, IconArt.Size, IconArt.Size, IconArt.Coin);
+        batch.Add(MovesIcon, IconArt.Size, IconArt.Size, IconArt.Moves);
+        batch.Add(Gear, IconArt.Size, IconArt.Size, IconArt.Gear);
+        batch.Add(House, IconArt.Size, IconArt.Size, IconArt.House);
+        batch.Add(GridIcon, IconArt.Size, IconArt.Size, IconArt.Grid);
+        batch.Add(Lock, IconArt.Size, IconArt.Size, IconArt.Lock);
+        batch.Add(IconRetry, IconArt.Size, IconArt.Size, IconArt.Retry);
+        batch.Add(IconNext, IconArt.Size, IconArt.Size, IconArt.Next);
+        batch.Add(IconClose, IconArt.Size, IconArt.Size, IconArt.Close);
+        batch.Add(IconUp, IconArt.Size, IconArt.Size, IconArt.Up);
+        batch.Add(IconDown, IconArt.Size, IconArt.Size, IconArt.Down);
+        batch.Add(IconFilm, IconArt.Size, IconArt.Size, IconArt.Film);
+        batch.Add(IconSound, IconArt.Size, IconArt.Size, IconArt.Sound);
+        batch.Add(IconVibration, IconArt.Size, IconArt.Size, IconArt.Vibration);
 
-        atlas.Add(ButtonGreen, 240, 120, UiArt.GreenButton, border: UiArt.ButtonBorder);
-        atlas.Add(ButtonOrange, 240, 120, UiArt.OrangeButton, border: UiArt.ButtonBorder);
-        atlas.Add(ButtonBlue, 240, 120, UiArt.BlueButton, border: UiArt.ButtonBorder);
-        atlas.Add(ButtonPink, 240, 120, UiArt.PinkButton, border: UiArt.ButtonBorder);
-        atlas.Add(ButtonRound, 128, 128, UiArt.RoundButton, border: UiArt.RoundButtonBorder);
-        atlas.Add(PanelHeader, 480, 140, UiArt.Header, border: UiArt.HeaderBorder);
-        atlas.Add(PanelDark, 96, 96, UiArt.DarkPanel, border: UiArt.DarkPanelBorder);
-        atlas.Add(StarOn, 160, 160, UiArt.StarOn);
-        atlas.Add(StarOff, 160, 160, UiArt.StarOff);
-        PixelBuffer on = UiArt.RateStar(true), off = UiArt.RateStar(false);
+        batch.Add(ButtonGreen, 240, 120, UiArt.GreenButton, border: UiArt.ButtonBorder);
+        batch.Add(ButtonOrange, 240, 120, UiArt.OrangeButton, border: UiArt.ButtonBorder);
+        batch.Add(ButtonBlue, 240, 120, UiArt.BlueButton, border: UiArt.ButtonBorder);
+        batch.Add(ButtonPink, 240, 120, UiArt.PinkButton, border: UiArt.ButtonBorder);
+        batch.Add(ButtonRound, 128, 128, UiArt.RoundButton, border: UiArt.RoundButtonBorder);
+        batch.Add(PanelHeader, 480, 140, UiArt.Header, border: UiArt.HeaderBorder);
+        batch.Add(PanelDark, 96, 96, UiArt.DarkPanel, border: UiArt.DarkPanelBorder);
+        batch.Add(StarOn, 160, 160, UiArt.StarOn);
+        batch.Add(StarOff, 160, 160, UiArt.StarOff);
+        // The rating rows share one drawing of each star, made by whichever row gets there first.
+        var on = new Lazy<PixelBuffer>(() => UiArt.RateStar(true));
+        var off = new Lazy<PixelBuffer>(() => UiArt.RateStar(false));
         for (int n = 1; n <= 5; n++)
         {
             int filled = n;
-            atlas.Add(RateStars[n - 1], 600, 130, p => UiArt.RateStars(p, filled, on, off));
+            batch.Add(RateStars[n - 1], 600, 130, p => UiArt.RateStars(p, filled, on.Value, off.Value));
         }
-        atlas.Add(LevelButtonOpen, 200, 200, UiArt.LevelButtonOpen, border: UiArt.LevelButtonBorder);
-        atlas.Add(LevelButtonLocked, 200, 200, UiArt.LevelButtonLocked);
-        atlas.Add(DialogBox, 720, 260, UiArt.DialogBox, border: UiArt.DialogBorder);
+        batch.Add(LevelButtonOpen, 200, 200, UiArt.LevelButtonOpen, border: UiArt.LevelButtonBorder);
+        batch.Add(LevelButtonLocked, 200, 200, UiArt.LevelButtonLocked);
+        batch.Add(DialogBox, 720, 260, UiArt.DialogBox, border: UiArt.DialogBorder);
 
-        atlas.Add(Mascot, 400, 400, CharacterArt.Mascot);
-        atlas.Add(CookieGuy, 360, 360, CharacterArt.CookieGuy);
-        atlas.Add(Hand, 256, 256, CharacterArt.Hand);
-        return atlas;
+        batch.Add(Mascot, 400, 400, CharacterArt.Mascot);
+        batch.Add(CookieGuy, 360, 360, CharacterArt.CookieGuy);
+        batch.Add(Hand, 256, 256, CharacterArt.Hand);
+        return batch;
     }
 
     private static void Backdrop(Painter p, uint top, uint bottom)
