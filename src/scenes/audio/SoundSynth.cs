@@ -61,13 +61,27 @@ public static class SoundSynth
     }
 
     /// <summary>
-    /// Makes a buffer ready to play: removes its DC offset without disturbing the ends, fades in over
-    /// <paramref name="fadeIn"/> and out over <paramref name="fadeOut"/> seconds (raised cosine), and scales it so its
-    /// loudest sample is <paramref name="peak"/>.
+    /// Makes a buffer ready to play: fades it in over <paramref name="fadeIn"/> and out over <paramref name="fadeOut"/>
+    /// seconds (raised cosine), removes its DC offset without disturbing the ends, and scales it so its loudest sample
+    /// is <paramref name="peak"/>.
     /// </summary>
     public static float[] Finish(float[] s, float fadeIn, float fadeOut, float peak)
     {
-        // Spread the correction as a Hann-shaped hump, zero at both ends, so taking out the mean moves no end sample.
+        int fadeInSamples = Math.Max(1, (int)(fadeIn * SampleRate));
+        int fadeOutSamples = Math.Max(1, (int)(fadeOut * SampleRate));
+        for (int i = 0; i < s.Length; i++)
+        {
+            int fromEnd = s.Length - 1 - i;
+            if (i < fadeInSamples)
+            {
+                s[i] *= Ramp(i / (float)fadeInSamples);
+            }
+            if (fromEnd < fadeOutSamples)
+            {
+                s[i] *= Ramp(fromEnd / (float)fadeOutSamples);
+            }
+        }
+        // Take out the mean as a Hann-shaped hump, zero at both ends, so the faded ends stay where they are.
         double sum = 0, weight = 0;
         for (int i = 0; i < s.Length; i++)
         {
@@ -75,26 +89,10 @@ public static class SoundSynth
             weight += Hann(i, s.Length);
         }
         float mean = weight > 0 ? (float)(sum / weight) : 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            s[i] -= mean * Hann(i, s.Length);
-        }
-        int fadeInSamples = Math.Max(1, (int)(fadeIn * SampleRate));
-        int fadeOutSamples = Math.Max(1, (int)(fadeOut * SampleRate));
         float loudest = 0f;
         for (int i = 0; i < s.Length; i++)
         {
-            float g = 1f;
-            if (i < fadeInSamples)
-            {
-                g *= Ramp(i / (float)fadeInSamples);
-            }
-            int fromEnd = s.Length - 1 - i;
-            if (fromEnd < fadeOutSamples)
-            {
-                g *= Ramp(fromEnd / (float)fadeOutSamples);
-            }
-            s[i] *= g;
+            s[i] -= mean * Hann(i, s.Length);
             loudest = MathF.Max(loudest, MathF.Abs(s[i]));
         }
         if (loudest > 0f)

@@ -32,7 +32,7 @@ public class GameSoundsTests
         // Faded at both ends, so starting or stopping it never clicks.
         Assert.InRange(s[0], -0.01f, 0.01f);
         Assert.InRange(s[^1], -0.01f, 0.01f);
-        Assert.InRange(s.Average(), -0.005, 0.005);
+        Assert.InRange(s.Average(), -1e-4, 1e-4); // no DC offset
     }
 
     [Theory]
