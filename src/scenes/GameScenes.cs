@@ -12,5 +12,5 @@ public static class GameScenes
     public static SceneCatalog Create() => new SceneCatalog()
         .Add("Logo", LogoScene.Build)
         .Add("Town", e => PlaceholderScene.Build(e, "Town", GameArt.TownBackdrop))
-        .Add("Level", e => PlaceholderScene.Build(e, "Level", GameArt.LevelBackdrop));
+        .Add("Level", LevelScene.Build);
 }

@@ -10,6 +10,13 @@ public static class LogoScene
     {
         var services = engine.Create("Services");
         services.AddComponent<GoogleAdMobController>();
+        services.AddComponent<MoneyManager>();
+        services.AddComponent<AudioSource>();
+        var sounds = services.AddComponent<SoundManager>();
+        sounds.placedSound = GameSounds.Placed();
+        sounds.buttonClickSound = GameSounds.ButtonClick();
+        sounds.coinSound = GameSounds.Coin();
+        sounds.starSound = GameSounds.Star();
 
         SceneKit.OrthoCamera(engine);
         var canvas = SceneKit.Canvas(engine);

@@ -72,4 +72,55 @@ public static class SceneKit
         label.Alignment = align;
         return label;
     }
+
+    public static readonly Color Ink = Color.FromHex(0x7A3E2E);
+    public static readonly Color Cream = Color.FromHex(0xFFF7EC);
+
+    /// <summary>A white label with a brown outline, the look of every title and button caption.</summary>
+    public static Label Caption(RectTransform rect, string text, float size)
+    {
+        var label = Label(rect, text, size, Color.white);
+        label.OutlineColor = Ink;
+        label.OutlineWidth = MathF.Max(2f, size * 0.07f);
+        label.ShadowColor = Ink.WithAlpha(0.45f);
+        label.ShadowOffset = new Vector2(0f, -size * 0.06f);
+        return label;
+    }
+
+    /// <summary>A full-size dimming layer that also keeps presses from reaching what lies behind it.</summary>
+    public static Image Cover(Engine engine, Transform parent, string name = "Cover", float alpha = 0.6f)
+    {
+        var image = Image(Fill(engine, parent, name), GameArt.White, new Color(0.16f, 0.08f, 0.06f, alpha));
+        image.RaycastTarget = true;
+        return image;
+    }
+
+    /// <summary>A sprite button bound to an operation, with an optional caption and icon.</summary>
+    public static Button Button(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        string sprite, Action action, string? caption = null, string? icon = null, float captionSize = 64f)
+    {
+        var rect = Box(engine, parent, name, anchor, position, size);
+        var image = Image(rect, sprite);
+        image.RaycastTarget = true;
+        var button = rect.GameObject.AddComponent<Button>();
+        button.Bind(action);
+        var textOffset = 0f;
+        if (icon != null)
+        {
+            var side = MathF.Min(size.X, size.Y) * 0.62f;
+            var iconX = caption == null ? 0f : -size.X * 0.5f + side * 0.5f + size.Y * 0.22f;
+            Image(Box(engine, rect, "Icon", new Vector2(0.5f), new Vector2(iconX, size.Y * 0.03f), new Vector2(side)), icon).PreserveAspect = true;
+            textOffset = caption == null ? 0f : side * 0.45f;
+        }
+        if (caption != null)
+            Caption(Box(engine, rect, "Text", new Vector2(0.5f), new Vector2(textOffset, size.Y * 0.04f), new Vector2(size.X - textOffset * 2f, size.Y)), caption, captionSize);
+        return button;
+    }
+
+    public static Image Icon(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, float side, string sprite)
+    {
+        var image = Image(Box(engine, parent, name, anchor, position, new Vector2(side)), sprite);
+        image.PreserveAspect = true;
+        return image;
+    }
 }

@@ -55,6 +55,7 @@ public static class GameArt
     public const string PanelDark = "panel_dark";
     public const string StarOn = "star_on";
     public const string StarOff = "star_off";
+    public const string RateStars0 = "rate_stars_0";
     public const string RateStars1 = "rate_stars_1";
     public const string RateStars2 = "rate_stars_2";
     public const string RateStars3 = "rate_stars_3";
@@ -134,6 +135,8 @@ public static class GameArt
         // The rating rows share one drawing of each star, made by whichever row gets there first.
         var on = new Lazy<PixelBuffer>(() => UiArt.RateStar(true));
         var off = new Lazy<PixelBuffer>(() => UiArt.RateStar(false));
+        // Row 0, nothing picked yet, is what the rate panel shows before a pick.
+        batch.Add(RateStars0, 600, 130, p => UiArt.RateStars(p, 0, on.Value, off.Value));
         for (int n = 1; n <= 5; n++)
         {
             int filled = n;

@@ -69,6 +69,22 @@ public class UiControlTests
     }
 
     [Fact]
+    public void AButtonScaledToZeroDepthStillClicks()
+    {
+        var (world, button, journal) = ButtonOverItem();
+        using (world)
+        {
+            button.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0f);
+            world.PointerAt(270, 480);
+            world.Input.SetDown(true);
+            world.Step();
+            world.Input.SetDown(false);
+            world.Step();
+            Assert.Contains("click", journal);
+        }
+    }
+
+    [Fact]
     public void DisabledButtonTakesThePressButDoesNotClick()
     {
         var (world, button, journal) = ButtonOverItem();

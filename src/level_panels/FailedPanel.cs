@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>Out of moves: retry, skip or five extra moves (both after a rewarded ad, granted at once), or home.</summary>
+public sealed class FailedPanel : Component
+{
+    public const int ExtraMoves = 5;
+    public const float OpenDelay = 0.5f;
+    public const int TownSceneIndex = 1;
+    public static readonly Vector3 GuyRest = new(0f, 0f, -35f);
+
+    public static FailedPanel? instance;
+
+    public GameObject? panelHolder;
+    public GameObject? townButton;
+    public Image? skipButton;
+    public Image? retryButton;
+    public Image? cookieGuy;
+    public Label? coinAmount;
+
+    protected override void OnCreate() => instance = this;
+
+    /// <summary>The opening routine; the level that runs it owns it, so a restart during the wait cancels it.</summary>
+    public IEnumerator OpenPanel()
+    {
+        var ads = GoogleAdMobController.admob!;
+        ads.RequestAndLoadInterstitialAd();
+        ads.RequestAndLoadRewardedAd();
+        yield return new WaitSeconds(OpenDelay);
+
+        GameObject.SetActive(true);
+        var body = panelHolder!.Transform;
+        body.LocalScale = Vector3.Zero;
+        body.ScaleTo(new Vector3(0.9f, 0.9f, 1f), 0.7f).SetEase(Ease.OutBounce);
+        PanelMotion.Pulse(retryButton!.Transform);
+        GuyAnimation();
+    }
+
+    public void GuyAnimation() =>
+        cookieGuy!.Transform.RotateTo(new Vector3(0f, 0f, -65f), 1.5f).SetLoops(-1, LoopType.Yoyo);
+
+    public void ClosePanel()
+    {
+        var body = panelHolder!.Transform;
+        body.KillTweens();
+        body.ScaleTo(Vector3.Zero, 0.7f).SetEase(Ease.InBounce).OnComplete(() =>
+        {
+            PanelMotion.StopPulse(retryButton!.Transform);
+            var guy = cookieGuy!.Transform;
+            guy.KillTweens();
+            guy.Rotation = EulerAngles.ToQuaternion(GuyRest);
+            GameObject.SetActive(false);
+        });
+    }
+
+    public void RestartButtonActtion()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        var controller = LevelController.instance!;
+        controller.LoadLevel(controller.activeLevelID);
+        ClosePanel();
+    }
+
+    public void SkipButtonAction()
+    {
+        GoogleAdMobController.admob!.ShowRewardedAd();
+        SoundManager.instance!.PlayButtonSound();
+        ClosePanel();
+        LevelController.LoadNextLevel();
+    }
+
+    public void ExtraMoveButton()
+    {
+        GoogleAdMobController.admob!.ShowRewardedAd();
+        SoundManager.instance!.PlayButtonSound();
+        ClosePanel();
+        var level = LevelController.instance!.activeLevel!;
+        level.move = ExtraMoves;
+        level.isLevelFailed = false;
+        CanvasController.instance!.moveText!.Text = level.move.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void HomeButtonAction()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        ClosePanel();
+        Engine.LoadScene(TownSceneIndex);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>The first level's welcome card; its play button sends it away for good and starts the tutorial.</summary>
+public sealed class GuidePanel : Component
+{
+    public Image? mascotImage;
+    public Image? dialogBox;
+    public Image? playButton;
+    public Label? dialogText;
+
+    protected override void OnFirstFrame()
+    {
+        mascotImage!.Transform.LocalScale = Vector3.Zero;
+        dialogBox!.Transform.LocalScale = Vector3.Zero;
+        dialogText!.Transform.LocalScale = Vector3.Zero;
+        playButton!.Transform.LocalScale = Vector3.Zero;
+        GuidePanelAnimations();
+    }
+
+    public void GuidePanelAnimations()
+    {
+        var box = dialogBox!.Transform;
+        var text = dialogText!.Transform;
+        var play = playButton!.Transform;
+        mascotImage!.Transform.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
+            box.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                text.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear);
+                play.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce).OnComplete(() => PanelMotion.Pulse(play));
+            }));
+    }
+
+    public void ClosePanel() =>
+        Transform.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(() => Remove(GameObject));
+
+    public void PlayButtonAction()
+    {
+        ClosePanel();
+        CanvasController.instance!.GuideAnimation(0);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>
+/// The settings screen and the pause. Time stops once the pop-in has finished and resumes at once on closing;
+/// the sound setting is stored and applied while the pointer is held, vibration when a closing completes.
+/// </summary>
+public sealed class PausePanelController : Component
+{
+    public const string SoundKey = "sound";
+    public const string VibrationKey = "vibration";
+    public const float DefaultSound = 0.35f;
+    public static readonly Vector2 TownSliders = new(0f, -42f);
+
+    public static PausePanelController? instance;
+
+    public bool isOpen;
+    public GameObject? sliders;
+    public GameObject? background;
+    public GameObject? retryButton;
+    public Image? cover;
+    public Slider? soundSlider;
+    public Slider? vibrationSlider;
+
+    private bool isDuplicate;
+
+    public static float GetSound() => GameStore.Prefs.GetFloat(SoundKey, DefaultSound);
+
+    public static void SetSound(float value) => GameStore.Prefs.SetFloat(SoundKey, value);
+
+    public static int GetVibration() => GameStore.Prefs.GetInt(VibrationKey, 1);
+
+    public static void SetVibration(int value) => GameStore.Prefs.SetInt(VibrationKey, value);
+
+    protected override void OnCreate()
+    {
+        if (instance.Exists())
+        {
+            isDuplicate = true;
+            Remove(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (isDuplicate)
+            return;
+        soundSlider!.Value = GetSound();
+        vibrationSlider!.Value = GetVibration();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isDuplicate || !Engine.Input.PrimaryHeld)
+            return;
+        SetSound(soundSlider!.Value);
+        var source = SoundManager.instance?.audioSource;
+        if (source != null)
+            source.Volume = GetSound();
+    }
+
+    public void OpenPanel()
+    {
+        var body = background!.Transform;
+        // A closing still under way must not hide the body after this opening, nor leave time stopped.
+        body.KillTweens();
+
+        if (TownHudPresent())
+        {
+            retryButton!.SetActive(false);
+            SetSliders(TownSliders);
+        }
+        if (CanvasController.instance.Exists())
+        {
+            retryButton!.SetActive(true);
+            SetSliders(Vector2.Zero);
+        }
+        cover!.GameObject.SetActive(true);
+        isOpen = true;
+        background.SetActive(true);
+        body.LocalScale = Vector3.Zero;
+        body.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Time.TimeScale = 0f);
+    }
+
+    public void ClosePanel()
+    {
+        var body = background!.Transform;
+        body.KillTweens();
+        Engine.Time.TimeScale = 1f;
+        cover!.GameObject.SetActive(false);
+        body.LocalScale = Vector3.One;
+        body.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.OutBounce).OnComplete(() =>
+        {
+            SetVibration((int)vibrationSlider!.Value);
+            background.SetActive(false);
+            isOpen = false;
+        });
+    }
+
+    public void RetryButtonAction()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        LevelController.instance!.RestartCurrentLevel();
+        ClosePanel();
+    }
+
+    public void BackButtonAction()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        ClosePanel();
+    }
+
+    private void SetSliders(Vector2 position)
+    {
+        if (sliders?.Transform is RectTransform rect)
+            rect.AnchoredPosition = position;
+    }
+
+    // The town's HUD arrives with the town; until then no town scene holds one.
+    private static bool TownHudPresent() => false;
+}

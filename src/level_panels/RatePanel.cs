@@ -1,0 +1,51 @@
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>Asks for a rating; the picked stars only change a picture, the rate button opens the store page.</summary>
+public sealed class RatePanel : Component
+{
+    public const string StoreLink = "market://details?id=com.Tallowick.Bramblefold";
+
+    public static RatePanel? instance;
+
+    public bool isOpen;
+    public Image? starPlace;
+    public Sprite[] starImages = [];
+    public string buttonName = "";
+
+    public void OpenPanel()
+    {
+        GameObject.SetActive(true);
+        Transform.LocalScale = Vector3.Zero;
+        Transform.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBounce);
+        isOpen = true;
+    }
+
+    public void ClosePanel()
+    {
+        Transform.KillTweens();
+        Transform.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBounce).OnComplete(() =>
+        {
+            GameObject.SetActive(false);
+            isOpen = false;
+        });
+    }
+
+    public void ButtonClick1Action() => Pick(0);
+
+    public void ButtonClick2Action() => Pick(1);
+
+    public void ButtonClick3Action() => Pick(2);
+
+    public void ButtonClick4Action() => Pick(3);
+
+    public void ButtonClick5Action() => Pick(4);
+
+    public void RateButtonAction() => Engine.Services.Links.Open(StoreLink);
+
+    private void Pick(int rating) => starPlace!.Sprite = starImages[rating];
+}

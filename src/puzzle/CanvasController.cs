@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>
+/// The level screen's hub: the HUD labels, the references through which the panels are opened, the background
+/// for the stored level, the finish display of a won level, and the tutorial display.
+/// </summary>
+public sealed class CanvasController : Component
+{
+    public const int TownSceneIndex = 1;
+    public const float FinishWait = 2f;
+    public const float HandSpeed = 350f;
+
+    public static CanvasController? instance;
+
+    public LevelCompletePanel? levelCompletePanel;
+    public PausePanelController? pausePanel;
+    public FailedPanel? failedPanel;
+    public GuidePanel? guidePanel;
+    public RatePanel? ratePanel;
+    public Label? moneyCountText;
+    public Label? clockText;
+    public Label? levelText;
+    public Label? guideText;
+    public Label? moveText;
+    public Label? maxText;
+    public GameObject? townButton;
+    public GameObject? moveIMG;
+    public GameObject? guideHolder;
+    public GameObject? moveHolder;
+    public GameObject? gameGuideBackground;
+    public Button? settingsButton;
+    public Image? mascot;
+    public Image? dialogBox;
+    public Image? hand;
+    public SpriteRenderer? background;
+    public List<Sprite> backgrounds = new();
+    public List<string> guideTexts = new();
+    public ParticleSystem? confettiParticle;
+    public float seconds;
+    public float minutes;
+    public float timer;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        GuideAnimation(0);
+        moneyCountText!.Text = MoneyManager.money.ToString(CultureInfo.InvariantCulture);
+        var stored = LevelController.GetLevelID();
+        if (stored == 0 && guidePanel.Exists())
+            guidePanel!.GameObject.SetActive(true);
+        if (stored >= 24 && stored <= 48)
+            background!.Sprite = backgrounds[1];
+        if (stored >= 49)
+            background!.Sprite = backgrounds[2];
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape))
+            EscapePressed();
+    }
+
+    /// <summary>Esc works the pause panel as its on-screen controls do: open from the HUD, close as its back button.</summary>
+    private void EscapePressed()
+    {
+        var pause = pausePanel!;
+        if (pause.isOpen)
+        {
+            if (pause.cover != null && pause.cover.GameObject.ActiveSelf)
+                pause.BackButtonAction();
+            return;
+        }
+        if (settingsButton is { Interactable: true } && !AnyPanelOpen())
+            PausePanelButtonAction();
+    }
+
+    private bool AnyPanelOpen() =>
+        IsShown(levelCompletePanel) || IsShown(failedPanel) || (ratePanel?.isOpen ?? false) || IsShown(guidePanel) ||
+        IsShown(LevelPanelController.instance);
+
+    private static bool IsShown(Component? panel) => panel.Exists() && panel!.GameObject.ActiveInHierarchy;
+
+    public IEnumerator ShowLevelFinish()
+    {
+        var template = confettiParticle!.GameObject;
+        var confetti = Engine.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        yield return new WaitSeconds(FinishWait);
+        levelCompletePanel!.OpenPanel();
+        Remove(confetti);
+    }
+
+    public void PausePanelButtonAction()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        pausePanel!.OpenPanel();
+    }
+
+    public void TownButtonAction()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        Engine.LoadScene(TownSceneIndex);
+    }
+
+    public void MaxTextAnimation()
+    {
+        var label = maxText!;
+        label.KillTweens();
+        label.Transform.KillTweens();
+        label.GameObject.SetActive(true);
+        label.Text = "MAX x" + LevelController.instance!.activeLevel!.segmentLimit.ToString(CultureInfo.InvariantCulture);
+        label.Color = new Color(255f, 255f, 255f, 1f);
+        var pointer = Engine.Input.PointerPosition;
+        var point = Engine.MainCamera!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 10f));
+        label.Transform.Position = point;
+        label.Transform.MoveYTo(point.Y + 2f, 0.7f)
+            .SetEase(Ease.Linear)
+            .OnUpdate(() => label.ColorTo(new Color(255f, 255f, 255f, 0f), 0.7f)
+                .SetEase(Ease.Linear)
+                .OnComplete(() =>
+                {
+                    label.GameObject.SetActive(false);
+                    label.Color = new Color(255f, 255f, 255f, 1f);
+                }));
+    }
+
+    /// <summary>Shows tutorial step <paramref name="animationCounter"/> of the level at the stored index.</summary>
+    public void GuideAnimation(int animationCounter)
+    {
+        var stored = LevelController.GetLevelID();
+        if (stored != 0 && stored != 1 && stored != 9)
+        {
+            guideHolder!.SetActive(false);
+            if (guidePanel.Exists())
+                guidePanel!.GameObject.SetActive(false);
+            return;
+        }
+
+        if (stored != 0)
+        {
+            if (animationCounter != 4)
+                return;
+            guideHolder!.SetActive(true);
+            settingsButton!.Interactable = false;
+            PopIn();
+            var handRect = (RectTransform)hand!.Transform;
+            handRect.KillTweens();
+            handRect.AnchoredPosition = new Vector2(68f, 251f);
+            handRect.AnchorPosTo(new Vector2(-112f, 393f), 1.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+            guideText!.Text = guideTexts[4];
+            return;
+        }
+
+        settingsButton!.Interactable = false;
+        guideHolder!.SetActive(true);
+        PopIn();
+        switch (animationCounter)
+        {
+            case 0:
+                HandPath(new Vector2(370f, 212f), new Vector2(65f, 263f));
+                guideText!.Text = guideTexts[0];
+                break;
+            case 1:
+                HandPath(new Vector2(-228f, 218f), new Vector2(-19f, 460f));
+                guideText!.Text = guideTexts[1];
+                moveHolder!.Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 0.5f)
+                    .SetEase(Ease.Linear)
+                    .SetLoops(-1, LoopType.Yoyo)
+                    .OnUpdate(() => LockItem(1, 1));
+                break;
+            case 2:
+                moveHolder!.Transform.KillTweens();
+                moveHolder.Transform.LocalScale = Vector3.One;
+                HandPath(new Vector2(-226f, 102f), new Vector2(92f, 448f)).OnUpdate(() =>
+                {
+                    LockItem(1, 1);
+                    LockItem(0, 1);
+                });
+                guideText!.Text = guideTexts[2];
+                break;
+            case 3:
+                HandPath(new Vector2(-218f, 22f), new Vector2(394f, 185f));
+                guideText!.Text = guideTexts[3];
+                settingsButton.Interactable = true;
+                break;
+        }
+    }
+
+    private static void LockItem(int p, int i) => LevelController.instance?.activeLevel?.SetItemOnTop(p, i, false);
+
+    private Tween<Vector2> HandPath(Vector2 start, Vector2 end)
+    {
+        var rect = (RectTransform)hand!.Transform;
+        rect.KillTweens();
+        rect.AnchoredPosition = start;
+        return rect.AnchorPosTo(end, HandSpeed)
+            .SetSpeedBased()
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Restart);
+    }
+
+    private void PopIn()
+    {
+        var mascotT = mascot!.Transform;
+        var boxT = dialogBox!.Transform;
+        var textT = guideText!.Transform;
+        mascotT.KillTweens();
+        boxT.KillTweens();
+        textT.KillTweens();
+        mascotT.LocalScale = Vector3.Zero;
+        boxT.LocalScale = Vector3.Zero;
+        textT.LocalScale = Vector3.Zero;
+        mascotT.ScaleTo(Vector3.One, 1f)
+            .SetEase(Ease.OutBounce)
+            .OnComplete(() => boxT.ScaleTo(Vector3.One, 0.5f)
+                .SetEase(Ease.Linear)
+                .OnComplete(() => textT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear)));
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Bramblefold.Platform;
+
+namespace Bramblefold;
+
+/// <summary>
+/// Makes the clone of one level template at a time under the holder, and keeps the player's progress as the
+/// stored level index. The index moves only forwards, through <see cref="LoadNextLevel"/>.
+/// </summary>
+public sealed class LevelController : Component
+{
+    public const string LevelIndexKey = "levelIndex";
+
+    public static LevelController? instance;
+
+    public List<Level> levels = new();
+    public Level? activeLevel;
+    public Transform? levelHolder;
+    public bool isLevelRestarted;
+    public int activeLevelID;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        if (levels.Count == 0)
+        {
+            // Nothing to play (every level file was unreadable); the log already says why.
+            Engine.Services.Log.Warn("No level could be loaded, so the level scene stays empty.");
+            return;
+        }
+        LoadLevel(GetLevelID());
+        var ads = GoogleAdMobController.admob!;
+        ads.RequestBannerAd();
+        ads.RequestAndLoadInterstitialAd();
+        ads.RequestAndLoadRewardedAd();
+    }
+
+    /// <summary>The stored level index; 0 when it is absent, negative or past the last level.</summary>
+    public static int GetLevelID()
+    {
+        var stored = GameStore.Prefs.GetInt(LevelIndexKey, 0);
+        return stored < 0 || stored >= instance!.levels.Count ? 0 : stored;
+    }
+
+    public static void SetLevelID(int levelID) => GameStore.Prefs.SetInt(LevelIndexKey, levelID);
+
+    public static void LoadNextLevel()
+    {
+        var controller = instance!;
+        var next = GetLevelID() + 1;
+        if (next >= controller.levels.Count)
+        {
+            controller.isLevelRestarted = true;
+            next = 0;
+        }
+        SetLevelID(next);
+        controller.LoadLevel(next);
+
+        var hud = CanvasController.instance!;
+        if (next == 49)
+            SwitchBackground(hud, 2);
+        else if (next == 24)
+            SwitchBackground(hud, 1);
+    }
+
+    private static void SwitchBackground(CanvasController hud, int index)
+    {
+        hud.background!.Sprite = hud.backgrounds[index];
+        BackgroundScaler.instance!.changeToCamScale();
+    }
+
+    public void LoadLevel(int index)
+    {
+        RemoveLevel();
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, levels.Count);
+
+        activeLevel = Engine.Instantiate(levels[index], levelHolder);
+        activeLevelID = index;
+
+        var hud = CanvasController.instance!;
+        hud.levelText!.Text = "LEVEL" + (index + 1).ToString(CultureInfo.InvariantCulture);
+        hud.moveText!.Text = activeLevel.moveLimit.ToString(CultureInfo.InvariantCulture);
+
+        var stored = GetLevelID();
+        if (stored == 8 || stored == 14)
+            hud.ratePanel!.OpenPanel();
+    }
+
+    public void RestartCurrentLevel() => LoadLevel(activeLevelID);
+
+    public void RemoveLevel()
+    {
+        if (activeLevel.Exists())
+            Remove(activeLevel!.GameObject);
+    }
+
+    public Level? GetActiveLevel() => activeLevel;
+}

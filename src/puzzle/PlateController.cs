@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>
+/// A plate and its stack: places a dropped piece in the lowest free slot, counts the move, marks the top piece,
+/// and decides when it holds a full stack of one kind.
+/// </summary>
+public sealed class PlateController : Component
+{
+    public const string PlateChildName = "Plate";
+    public const float HopHeight = 2f;
+
+    // Top of the stack first: the placement walk starts from the end, the bottom slot.
+    private List<StackSegment> segments = new();
+
+    public List<Item> items = new();
+    public int plateCapacity = 3;
+    public bool isAllSame;
+    public GameObject? plate;
+    public bool exception;
+    public float yPos;
+    public bool isJumped;
+
+    internal List<StackSegment> Segments
+    {
+        get => segments;
+        set => segments = value;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var stored = LevelController.GetLevelID();
+        if (stored != 0 && stored != 9 && items.Count > 0)
+            items[^1].isOnTop = true;
+        yPos = Transform.Position.Y;
+        plate = Transform.Find(PlateChildName)?.GameObject;
+        var sprite = plate?.GetComponent<SpriteRenderer>();
+        var level = LevelController.instance?.activeLevel;
+        if (sprite != null && sprite.Color == Color.white && level != null && level.plateTags.Count > 0)
+            exception = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Engine.Input.PrimaryReleased)
+            return;
+        CheckTopItem();
+        CompareItem();
+        Level.instance!.CheckPlates();
+    }
+
+    public void StackItem(Item item)
+    {
+        StackSegment? target = null;
+        for (var i = segments.Count - 1; i >= 0; i--)
+        {
+            var slot = segments[i];
+            if (!slot.isStackFull && slot.Transform.ChildCount == 0)
+            {
+                target = slot;
+                break;
+            }
+        }
+
+        if (target == null)
+        {
+            item.isOnPlate = true;
+            CanvasController.instance!.MaxTextAnimation();
+            return;
+        }
+
+        if (item.placedSegment != null)
+        {
+            item.placedSegment.isStackFull = false;
+            item.placedSegment = null;
+        }
+        if (item.placedPlate != null)
+        {
+            item.placedPlate.items.Remove(item);
+            item.placedPlate.isAllSame = false;
+            item.placedPlate = null;
+        }
+
+        item.Transform.SetParent(target.Transform, worldPositionStays: true);
+        item.placedPlate = this;
+        item.placedSegment = target;
+        target.isStackFull = true;
+        item.initialPosition = Vector2.Zero;
+        item.isOnPlate = true;
+        items.Add(item);
+        CheckTopItem();
+
+        var level = LevelController.instance!.activeLevel!;
+        level.move -= 1;
+        if (level.move < 0)
+            return;
+
+        var hud = CanvasController.instance!;
+        hud.moveText!.Text = level.move.ToString(CultureInfo.InvariantCulture);
+        var icon = hud.moveIMG!.Transform;
+        icon.KillTweens();
+        icon.ScaleTo(new Vector3(1.2f), 0.2f).OnComplete(() => icon.ScaleTo(Vector3.One, 0.3f));
+    }
+
+    public void CheckTopItem()
+    {
+        var last = items.Count - 1;
+        for (var i = 0; i < items.Count; i++)
+            items[i].isOnTop = i == last;
+    }
+
+    /// <summary>The completion test, for capacities 3 to 6.</summary>
+    public void CompareItem()
+    {
+        if (items.Count < 3)
+            return;
+        if (exception)
+        {
+            var bottom = items[0].GameObject.Tag;
+            foreach (var tag in LevelController.instance!.activeLevel!.plateTags)
+            {
+                if (bottom == tag)
+                    return;
+            }
+        }
+        if (items.Count != plateCapacity)
+            return;
+
+        var kind = items[0].GameObject.Tag;
+        var compared = plateCapacity == 6 ? 6 : Math.Min(plateCapacity, 5);
+        for (var i = 1; i < compared; i++)
+        {
+            if (items[i].GameObject.Tag != kind)
+            {
+                isAllSame = false;
+                return;
+            }
+        }
+        isAllSame = true;
+        JumpPlate();
+    }
+
+    public void JumpPlate()
+    {
+        if (isJumped)
+            return;
+        Transform.MoveYTo(yPos + HopHeight, 0.2f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() =>
+            {
+                Transform.MoveYTo(yPos, 0.5f).SetEase(Ease.OutBounce);
+                isJumped = true;
+            });
+    }
+}

@@ -1,0 +1,273 @@
+using System.Globalization;
+using System.Numerics;
+using Bramblefold.Platform;
+
+namespace Bramblefold;
+
+/// <summary>The panels that open over a level, with every reference their controllers use.</summary>
+public static class LevelScenePanels
+{
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public static void Build(Engine engine, Transform root, CanvasController hud, LevelController controller)
+    {
+        var levelPanel = BuildLevelSelection(engine, root, controller);
+        SceneKit.Button(engine, root, "LevelsButton", new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(130f, 130f),
+            GameArt.ButtonRound, levelPanel.OpenPanel, icon: GameArt.GridIcon);
+
+        hud.guidePanel = BuildGuidePanel(engine, root);
+        hud.failedPanel = BuildFailed(engine, root);
+        hud.levelCompletePanel = BuildComplete(engine, root);
+        hud.ratePanel = BuildRate(engine, root);
+        hud.pausePanel = BuildPause(engine, root);
+    }
+
+    private static RectTransform PanelRoot(Engine engine, Transform root, string name, bool cover = true)
+    {
+        var panel = SceneKit.Fill(engine, root, name);
+        if (cover)
+            SceneKit.Cover(engine, panel);
+        return panel;
+    }
+
+    private static RectTransform Body(Engine engine, Transform parent, Vector2 size, string title, float y = 0f)
+    {
+        var body = SceneKit.Box(engine, parent, "PanelHolder", Centre, new Vector2(0f, y), size);
+        SceneKit.Image(body, GameArt.Panel).RaycastTarget = true;
+        var header = SceneKit.Box(engine, body, "Header", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(size.X * 0.78f, 150f));
+        SceneKit.Image(header, GameArt.PanelHeader);
+        SceneKit.Caption(SceneKit.Box(engine, header, "Title", Centre, new Vector2(0f, 8f), new Vector2(size.X * 0.7f, 120f)), title, 66f);
+        return body;
+    }
+
+    private static LevelCompletePanel BuildComplete(Engine engine, Transform root)
+    {
+        var rootRect = PanelRoot(engine, root, "LevelCompletePanel");
+        var panel = rootRect.GameObject.AddComponent<LevelCompletePanel>();
+        var body = Body(engine, rootRect, new Vector2(900f, 1080f), "LEVEL COMPLETE");
+        panel.panelHolder = body.GameObject;
+        panel.winText = (Label)body.Find("Header")!.Find("Title")!.GameObject.GetComponent<Label>()!;
+
+        var stars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 230f;
+            var y = i == 1 ? 250f : 200f;
+            var side = i == 1 ? 250f : 200f;
+            SceneKit.Icon(engine, body, "StarSlot" + (i + 1), Centre, new Vector2(x, y), side, GameArt.StarOff);
+            stars[i] = SceneKit.Icon(engine, body, "Star" + (i + 1), Centre, new Vector2(x, y), side, GameArt.StarOn);
+            stars[i].GameObject.SetActive(false);
+        }
+        panel.stars = stars;
+
+        var reward = SceneKit.Box(engine, body, "Reward", Centre, new Vector2(0f, 10f), new Vector2(360f, 120f));
+        SceneKit.Image(reward, GameArt.PanelDark);
+        SceneKit.Icon(engine, reward, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 90f, GameArt.Coin);
+        panel.money = SceneKit.Caption(SceneKit.Box(engine, reward, "Money", Centre, new Vector2(40f, 2f), new Vector2(240f, 110f)), "+100", 64f);
+
+        panel.continueButton = SceneKit.Button(engine, body, "ContinueButton", Centre, new Vector2(0f, -200f), new Vector2(520f, 160f),
+            GameArt.ButtonGreen, panel.NextLevelButtonAction, "NEXT", GameArt.IconNext, 70f).GameObject.GetComponent<Image>();
+        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(-170f, -390f), new Vector2(150f, 150f),
+            GameArt.ButtonOrange, panel.RetryButtonAction, icon: GameArt.IconRetry).GameObject;
+        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(170f, -390f), new Vector2(150f, 150f),
+            GameArt.ButtonBlue, panel.TownButtonAction, icon: GameArt.House).GameObject;
+
+        // The town guide: nothing opens it by itself, but its pieces are all here.
+        panel.background = SceneKit.Cover(engine, rootRect, "TownGuideBackground", 0.45f);
+        panel.mascot = SceneKit.Icon(engine, rootRect, "TownGuideMascot", new Vector2(0f, 0f), new Vector2(190f, 420f), 300f, GameArt.Mascot);
+        panel.dialogBox = SceneKit.Image(SceneKit.Box(engine, rootRect, "TownGuideDialog", new Vector2(0.5f, 0f), new Vector2(120f, 440f), new Vector2(740f, 260f)), GameArt.DialogBox);
+        panel.dialogText = SceneKit.Label(SceneKit.Box(engine, rootRect, "TownGuideText", new Vector2(0.5f, 0f), new Vector2(140f, 440f), new Vector2(620f, 210f)),
+            "Spend your coins in the town!", 46f, SceneKit.Ink);
+        panel.hand = SceneKit.Image(SceneKit.Box(engine, rootRect, "TownGuideHand", Centre, new Vector2(240f, -330f), new Vector2(200f, 200f)), GameArt.Hand);
+        foreach (var g in new GameObject[] { panel.background.GameObject, panel.mascot.GameObject, panel.dialogBox.GameObject, panel.dialogText.GameObject, panel.hand.GameObject })
+            g.SetActive(false);
+
+        rootRect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static FailedPanel BuildFailed(Engine engine, Transform root)
+    {
+        var rootRect = PanelRoot(engine, root, "FailedPanel");
+        var panel = rootRect.GameObject.AddComponent<FailedPanel>();
+        var body = Body(engine, rootRect, new Vector2(900f, 1180f), "OUT OF MOVES");
+        panel.panelHolder = body.GameObject;
+
+        panel.cookieGuy = SceneKit.Icon(engine, body, "CookieGuy", Centre, new Vector2(0f, 250f), 330f, GameArt.CookieGuy);
+        panel.cookieGuy.Transform.LocalRotation = EulerAngles.ToQuaternion(FailedPanel.GuyRest);
+
+        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(0f, -10f), new Vector2(540f, 160f),
+            GameArt.ButtonGreen, panel.RestartButtonActtion, "RETRY", GameArt.IconRetry, 70f).GameObject.GetComponent<Image>();
+        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-140f, -200f), new Vector2(380f, 140f),
+            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 50f);
+        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(-140f, -360f), new Vector2(380f, 140f),
+            GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP", GameArt.IconFilm, 54f).GameObject.GetComponent<Image>();
+        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(250f, -280f), new Vector2(170f, 170f),
+            GameArt.ButtonPink, panel.HomeButtonAction, icon: GameArt.House).GameObject;
+        panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, 80f - 0f + 20f), new Vector2(700f, 60f)),
+            "Watch a short ad for a helping hand", 38f, SceneKit.Ink);
+
+        rootRect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static PausePanelController BuildPause(Engine engine, Transform root)
+    {
+        var rootRect = SceneKit.Fill(engine, root, "PausePanel");
+        var panel = rootRect.GameObject.AddComponent<PausePanelController>();
+        panel.cover = SceneKit.Cover(engine, rootRect);
+        panel.cover.GameObject.SetActive(false);
+
+        var body = Body(engine, rootRect, new Vector2(860f, 900f), "SETTINGS");
+        panel.background = body.GameObject;
+
+        var sliders = SceneKit.Box(engine, body, "Sliders", Centre, Vector2.Zero, new Vector2(760f, 320f));
+        panel.sliders = sliders.GameObject;
+        panel.soundSlider = SliderRow(engine, sliders, "Sound", 90f, GameArt.IconSound, wholeNumbers: false);
+        panel.vibrationSlider = SliderRow(engine, sliders, "Vibration", -90f, GameArt.IconVibration, wholeNumbers: true);
+
+        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(-170f, -300f), new Vector2(300f, 140f),
+            GameArt.ButtonOrange, panel.RetryButtonAction, "RETRY", GameArt.IconRetry, 50f).GameObject;
+        SceneKit.Button(engine, body, "BackButton", Centre, new Vector2(170f, -300f), new Vector2(300f, 140f),
+            GameArt.ButtonGreen, panel.BackButtonAction, "BACK", GameArt.IconNext, 50f);
+
+        body.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static Slider SliderRow(Engine engine, Transform parent, string name, float y, string icon, bool wholeNumbers)
+    {
+        SceneKit.Icon(engine, parent, name + "Icon", new Vector2(0f, 0.5f), new Vector2(60f, y), 100f, icon);
+        var rect = SceneKit.Box(engine, parent, name + "Slider", new Vector2(0.5f), new Vector2(60f, y), new Vector2(560f, 70f));
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.WholeNumbers = wholeNumbers;
+        return slider;
+    }
+
+    private static RatePanel BuildRate(Engine engine, Transform root)
+    {
+        var rootRect = PanelRoot(engine, root, "RatePanel");
+        var panel = rootRect.GameObject.AddComponent<RatePanel>();
+        panel.buttonName = "Rate";
+        var body = Body(engine, rootRect, new Vector2(880f, 860f), "ENJOYING IT?");
+        SceneKit.Label(SceneKit.Box(engine, body, "Question", Centre, new Vector2(0f, 200f), new Vector2(760f, 140f)),
+            "Tell us how you like Bramblefold!", 48f, SceneKit.Ink);
+
+        panel.starImages = GameArt.RateStars.Select(SceneKit.Sprite).ToArray();
+        var place = SceneKit.Box(engine, body, "StarPlace", Centre, new Vector2(0f, 30f), new Vector2(700f, 150f));
+        panel.starPlace = SceneKit.Image(place, GameArt.RateStars0);
+        panel.starPlace.PreserveAspect = true;
+        Action[] picks = [panel.ButtonClick1Action, panel.ButtonClick2Action, panel.ButtonClick3Action, panel.ButtonClick4Action, panel.ButtonClick5Action];
+        for (var i = 0; i < picks.Length; i++)
+        {
+            var star = SceneKit.Box(engine, place, "Star" + (i + 1), new Vector2(0.5f), new Vector2((i - 2) * 140f, 0f), new Vector2(130f, 140f));
+            SceneKit.Image(star, null, Color.clear).RaycastTarget = true;
+            star.GameObject.AddComponent<Button>().Bind(picks[i]);
+        }
+
+        SceneKit.Button(engine, body, "RateButton", Centre, new Vector2(0f, -200f), new Vector2(460f, 150f),
+            GameArt.ButtonGreen, panel.RateButtonAction, "RATE", null, 70f);
+        SceneKit.Button(engine, body, "CloseButton", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f),
+            GameArt.ButtonRound, panel.ClosePanel, icon: GameArt.IconClose);
+
+        rootRect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static GuidePanel BuildGuidePanel(Engine engine, Transform root)
+    {
+        var rootRect = PanelRoot(engine, root, "GuidePanel", cover: true);
+        var panel = rootRect.GameObject.AddComponent<GuidePanel>();
+        panel.mascotImage = SceneKit.Icon(engine, rootRect, "Mascot", Centre, new Vector2(0f, 330f), 460f, GameArt.Mascot);
+        panel.dialogBox = SceneKit.Image(SceneKit.Box(engine, rootRect, "DialogBox", Centre, new Vector2(0f, -60f), new Vector2(820f, 300f)), GameArt.DialogBox);
+        panel.dialogText = SceneKit.Label(SceneKit.Box(engine, rootRect, "DialogText", Centre, new Vector2(20f, -60f), new Vector2(700f, 250f)),
+            "Welcome to Bramblefold! Sort the sweets so each plate holds one kind.", 48f, SceneKit.Ink);
+        panel.playButton = SceneKit.Button(engine, rootRect, "PlayButton", Centre, new Vector2(0f, -360f), new Vector2(480f, 170f),
+            GameArt.ButtonGreen, panel.PlayButtonAction, "PLAY", GameArt.IconNext, 76f).GameObject.GetComponent<Image>();
+        rootRect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static LevelPanelController BuildLevelSelection(Engine engine, Transform root, LevelController controller)
+    {
+        var rootRect = PanelRoot(engine, root, "LevelPanel");
+        var backdrop = rootRect.Find("Cover")!.GameObject.GetComponent<Image>()!;
+        backdrop.Color = new Color(0.98f, 0.91f, 0.82f, 0.97f);
+        var panel = rootRect.GameObject.AddComponent<LevelPanelController>();
+        panel.openStar = SceneKit.Sprite(GameArt.StarOn);
+        panel.closedStar = SceneKit.Sprite(GameArt.StarOff);
+
+        var grids = SceneKit.Fill(engine, rootRect, "LevelGrids");
+        panel.levelGrids = grids;
+        var starts = PageStarts(controller.levels.Count);
+        var pages = new RectTransform[starts.Count];
+        var buttons = new List<LevelButton>();
+        for (var p = 0; p < starts.Count; p++)
+        {
+            var page = SceneKit.Fill(engine, grids, "Page " + (p + 1));
+            pages[p] = page;
+            var first = starts[p];
+            var end = p + 1 < starts.Count ? starts[p + 1] : controller.levels.Count;
+            for (var index = first; index < end; index++)
+                buttons.Add(LevelTile(engine, page, index, index - first, end - first, panel));
+        }
+        panel.pages = pages;
+        panel.levelButtons = buttons;
+
+        var header = SceneKit.Box(engine, rootRect, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(640f, 150f));
+        SceneKit.Image(header, GameArt.PanelHeader);
+        panel.levelPageText = SceneKit.Caption(SceneKit.Box(engine, header, "LevelPageText", Centre, new Vector2(0f, 8f), new Vector2(560f, 120f)), "LEVELS", 70f);
+        SceneKit.Button(engine, rootRect, "CloseButton", new Vector2(1f, 1f), new Vector2(-95f, -120f), new Vector2(130f, 130f),
+            GameArt.ButtonRound, panel.ClosePanel, icon: GameArt.IconClose);
+        panel.rightButton = SceneKit.Button(engine, rootRect, "RightButton", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(160f, 120f),
+            GameArt.ButtonRound, panel.RightButtonAction, icon: GameArt.IconUp).GameObject.GetComponent<Image>();
+        panel.leftButton = SceneKit.Button(engine, rootRect, "LeftButton", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(160f, 120f),
+            GameArt.ButtonRound, panel.LeftButtonAction, icon: GameArt.IconDown).GameObject.GetComponent<Image>();
+
+        rootRect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>First level index on each page: a page holds every index the panel jumps to it for, and page 1
+    /// also holds index 0.</summary>
+    private static List<int> PageStarts(int levelCount)
+    {
+        var starts = new List<int> { 0 };
+        for (var p = 1; p < LevelPanelController.PageStarts.Length; p++)
+        {
+            if (LevelPanelController.PageStarts[p] < levelCount)
+                starts.Add(LevelPanelController.PageStarts[p]);
+        }
+        return starts;
+    }
+
+    private static LevelButton LevelTile(Engine engine, Transform page, int index, int slot, int countOnPage, LevelPanelController panel)
+    {
+        const int columns = 4;
+        var rows = (countOnPage + columns - 1) / columns;
+        var row = slot / columns;
+        var col = slot % columns;
+        var inRow = Math.Min(columns, countOnPage - row * columns);
+        var x = (col - (inRow - 1) * 0.5f) * 230f;
+        var y = ((rows - 1) * 0.5f - row) * 260f - 20f;
+
+        var tile = SceneKit.Box(engine, page, "Level " + (index + 1), Centre, new Vector2(x, y), new Vector2(200f, 220f));
+        var button = tile.GameObject.AddComponent<LevelButton>();
+        button.levelIndex = index;
+
+        var open = SceneKit.Button(engine, tile, "OpenButton", Centre, new Vector2(0f, 10f), new Vector2(200f, 200f),
+            GameArt.LevelButtonOpen, button.LevelButtonAction, (index + 1).ToString(CultureInfo.InvariantCulture), null, 76f);
+        button.openButton = open.GameObject;
+        var stars = new Image[3];
+        for (var s = 0; s < 3; s++)
+            stars[s] = SceneKit.Icon(engine, open.Transform, "Star" + (s + 1), new Vector2(0.5f, 0f), new Vector2((s - 1) * 56f, s == 1 ? 6f : 0f), 58f, GameArt.StarOff);
+        button.stars = stars;
+
+        var locked = SceneKit.Box(engine, tile, "LockedButton", Centre, new Vector2(0f, 10f), new Vector2(200f, 200f));
+        SceneKit.Image(locked, GameArt.LevelButtonLocked);
+        button.lockedButton = locked.GameObject;
+        return button;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Bramblefold.Platform;
+using Bramblefold.Platform.Tweening;
+
+namespace Bramblefold;
+
+/// <summary>Turns level descriptions into level templates: plates with their slots and starting pieces.</summary>
+public static class LevelTemplates
+{
+    public const float SlotBase = 0.30f;
+    public const float SlotPitch = 0.5f;
+    public static readonly Vector2 PieceSize = new(1.2f, 0.5f);
+
+    public const int PlateSortingOrder = -1;
+    public const int ItemSortingOrder = 0;
+
+    public static Level Build(Engine engine, LevelSpec spec)
+    {
+        var root = engine.CreateTemplate(spec.Name);
+        root.Transform.LocalScale = new Vector3(spec.Scale, spec.Scale, 1f);
+        var level = root.AddComponent<Level>();
+        level.fullPlateNumber = spec.FullPlateNumber;
+        level.moveLimit = spec.MoveLimit;
+        level.segmentLimit = spec.SegmentLimit;
+        level.starCount = spec.StarCount;
+        level.levelTime = spec.LevelTime;
+        level.money = spec.Money;
+        level.moveCounter = spec.MoveCounter;
+        level.truePlateCount = spec.TruePlateCount;
+        level.plateTags = new List<string>(spec.PlateTags);
+
+        for (var p = 0; p < spec.Plates.Count; p++)
+            level.plates.Add(BuildPlate(engine, root.Transform, spec.Plates[p], p));
+        return level;
+    }
+
+    private static PlateController BuildPlate(Engine engine, Transform parent, PlateSpec spec, int index)
+    {
+        var obj = engine.Create("Plate " + (index + 1), parent);
+        obj.Transform.LocalPosition = new Vector3(spec.X, spec.Y, 0f);
+        var plate = obj.AddComponent<PlateController>();
+        plate.plateCapacity = spec.Capacity;
+
+        var dish = engine.Create(PlateController.PlateChildName, obj.Transform).AddComponent<SpriteRenderer>();
+        dish.Sprite = SceneKit.Sprite(GameArt.Plate);
+        dish.SortingOrder = PlateSortingOrder;
+        dish.Color = spec.IsWhite ? Color.white : PlateTint(spec.Color);
+
+        var slots = new StackSegment[spec.Slots];
+        for (var i = 0; i < spec.Slots; i++)
+        {
+            var slot = engine.Create("Slot " + (i + 1), obj.Transform);
+            slot.Transform.LocalPosition = new Vector3(0f, SlotBase + SlotPitch * i, 0f);
+            slots[i] = slot.AddComponent<StackSegment>();
+        }
+        // Listed from the top of the stack down: placement walks from the end, the bottom slot.
+        var segments = new List<StackSegment>(slots);
+        segments.Reverse();
+        plate.Segments = segments;
+
+        for (var i = 0; i < spec.Items.Count; i++)
+        {
+            var item = BuildItem(engine, slots[i], spec.Items[i]);
+            item.placedPlate = plate;
+            item.isOnTop = i == spec.Items.Count - 1;
+            plate.items.Add(item);
+        }
+        return plate;
+    }
+
+    private static Item BuildItem(Engine engine, StackSegment slot, string kind)
+    {
+        var obj = engine.Create(kind, slot.Transform);
+        obj.Tag = kind;
+        ItemKinds.TryGet(kind, out var look);
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Sprite = SceneKit.Sprite(look.Sprite);
+        sprite.SortingOrder = ItemSortingOrder;
+        obj.AddComponent<BoxHitShape>().Size = PieceSize;
+        obj.AddComponent<Animator>().Define(Item.JiggleTrigger, Jiggle);
+        var item = obj.AddComponent<Item>();
+        item.placedSegment = slot;
+        item.isOnPlate = true;
+        slot.isStackFull = true;
+        return item;
+    }
+
+    /// <summary>The landing squash: flattened on impact, springing back to its shape.</summary>
+    private static void Jiggle(Animator animator)
+    {
+        var t = animator.Transform;
+        t.KillTweens();
+        t.LocalScale = new Vector3(1.16f, 0.8f, 1f);
+        t.ScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack);
+    }
+
+    private static Color PlateTint(string kind)
+    {
+        ItemKinds.TryGet(kind, out var look);
+        return look.PlateColor;
+    }
+}

@@ -1,0 +1,53 @@
+using Bramblefold.Platform;
+
+namespace Bramblefold;
+
+/// <summary>
+/// The coin wallet. The store is the truth and <see cref="money"/> its cache: every write is read straight back,
+/// and the coin labels of whichever HUD is alive are rewritten with it.
+/// </summary>
+public sealed class MoneyManager : Component
+{
+    public const string MoneyKey = "money";
+
+    public static int money;
+    public static MoneyManager? instance;
+
+    protected override void OnCreate() => Engine.KeepAcrossScenes(GameObject);
+
+    protected override void OnFirstFrame()
+    {
+        GetMoney();
+        if (instance == null)
+            instance = this;
+        else
+            Remove(GameObject);
+    }
+
+    public static int GetMoney()
+    {
+        money = GameStore.Prefs.GetInt(MoneyKey, 0);
+        var text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CanvasController.instance.Exists() && CanvasController.instance!.moneyCountText != null)
+            CanvasController.instance.moneyCountText.Text = text;
+        return money;
+    }
+
+    public static void SetMoney(int newMoney)
+    {
+        GameStore.Prefs.SetInt(MoneyKey, newMoney);
+        money = GetMoney();
+    }
+
+    public static void Increment(int newMoney)
+    {
+        GameStore.Prefs.SetInt(MoneyKey, unchecked(money + newMoney));
+        money = GetMoney();
+    }
+
+    public static void Decrement(int spendMoney)
+    {
+        GameStore.Prefs.SetInt(MoneyKey, unchecked(money - spendMoney));
+        money = GetMoney();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Bramblefold.Tests.Puzzle;
+
+[Collection("Game")]
+public class DraggingTests
+{
+    // Left: two Macarons; middle: Cake under Macaron; right: two Cakes with one free slot.
+    private static LevelSpec Board(int moveLimit = 10) => Levels.Simple(moveLimit: moveLimit) with { FullPlateNumber = 3 };
+
+    [Fact]
+    public void ADropFillsTheLowestFreeSlotAndCountsOneMove()
+    {
+        using var w = new LevelWorld(Levels.Level("Level", 3, 10,
+            Levels.Plate(-1.6f, 3, "Macaron"), Levels.Plate(0f, 3, "Cake", "Jelly"), Levels.Plate(1.6f, 3, "Cake")));
+        var piece = w.Plate(1).items[^1];
+        w.Drag(1, 0);
+        var left = w.Plate(0);
+        Assert.Same(piece, left.items[1]);
+        Assert.Same(left.Transform.GetChild(2), piece.Transform.Parent); // slot 2 of 3, children: dish, slot 1, slot 2, slot 3
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
+        Assert.Equal(9, w.Level.move);
+        Assert.Equal("9", w.Hud.moveText!.Text);
+        Assert.True(piece.isOnTop);
+        Assert.False(left.items[0].isOnTop);
+        Assert.True(w.Plate(1).items[^1].isOnTop);
+        Assert.Equal("Cake", w.Plate(1).items[^1].GameObject.Tag);
+    }
+
+    [Fact]
+    public void ADropOnAFullPlateShowsThePopupAndReturnsThePieceForFree()
+    {
+        using var w = new LevelWorld(Levels.Level("Level", 3, 10,
+            Levels.Plate(-1.6f, 3, "Macaron", "Cake", "Jelly"), Levels.Plate(0f, 3, "Cake", "Jelly"), Levels.Plate(1.6f, 3)));
+        var piece = w.Plate(1).items[^1];
+        w.Drag(1, 0);
+        Assert.Equal(10, w.Level.move);
+        Assert.Same(piece, w.Plate(1).items[^1]);
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
+        Assert.True(w.Hud.maxText!.GameObject.ActiveSelf);
+        Assert.Equal("MAX x3", w.Hud.maxText.Text);
+        Assert.Equal(1, w.World.Services.Sounds.Count(s => s.Clip == "placedSound"));
+        w.World.Seconds(0.8);
+        Assert.False(w.Hud.maxText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReleasingOverTheOwnPlateLandsItAgainWithoutAMove()
+    {
+        using var w = new LevelWorld(Board(), prefs: p => p.SetInt("vibration", 1));
+        var piece = w.Plate(1).items[^1];
+        w.DragWorld(piece.Transform.Position, piece.Transform.Position + new Vector3(0.2f, 0.3f, 0f));
+        Assert.Equal(10, w.Level.move);
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
+        Assert.True(piece.isOnPlate);
+        Assert.Equal(1, piece.GameObject.GetComponent<Bramblefold.Platform.Animator>()!.TriggerCount);
+        Assert.Single(w.World.Services.Haptics.Pulses);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void VibrationGivesOnePulsePerLandingOnlyWhenStoredOn(int? stored, int pulses)
+    {
+        using var w = new LevelWorld(Board(), prefs: p => { if (stored is int v) p.SetInt("vibration", v); });
+        w.Drag(1, 2);
+        Assert.Equal(pulses, w.World.Services.Haptics.Pulses.Count);
+    }
+
+    [Fact]
+    public void APieceBelowTheTopDoesNotMove()
+    {
+        using var w = new LevelWorld(Board());
+        var under = w.Plate(1).items[0];
+        var before = under.Transform.Position;
+        w.DragWorld(before, before + new Vector3(1.5f, 1f, 0f));
+        Assert.Equal(before, under.Transform.Position);
+        Assert.Equal(10, w.Level.move);
+    }
+
+    [Fact]
+    public void AReleaseFarAwayGoesToTheNearestPlate()
+    {
+        using var w = new LevelWorld(Board());
+        var piece = w.Plate(1).items[^1];
+        w.DragWorld(piece.Transform.Position, new Vector3(2.7f, -4.5f, 0f));
+        Assert.Same(w.Plate(2), piece.placedPlate);
+    }
+
+    [Fact]
+    public void WithNoMovesLeftAPieceCanBePressedButNotMoved()
+    {
+        using var w = new LevelWorld(Board(moveLimit: 1));
+        w.Drag(1, 2);
+        Assert.Equal(0, w.Level.move);
+        var piece = w.Plate(0).items[^1];
+        var before = piece.Transform.Position;
+        w.Drag(0, 1);
+        Assert.Equal(before, piece.Transform.Position);
+        Assert.Same(w.Plate(0), piece.placedPlate);
+    }
+
+    [Fact]
+    public void OpenPauseOrRatePanelsBlockDragsButTheOverlayStillHides()
+    {
+        using var w = new LevelWorld(Board());
+        var piece = w.Plate(1).items[^1];
+        var before = piece.Transform.Position;
+        w.Hud.guideHolder!.SetActive(true);
+        w.Hud.ratePanel!.OpenPanel();
+        w.DragWorld(before, before + new Vector3(1.6f, 0f, 0f));
+        Assert.False(w.Hud.guideHolder.ActiveSelf);
+        Assert.Same(w.Plate(1), piece.placedPlate);
+        Assert.Equal(10, w.Level.move);
+    }
+
+    [Fact]
+    public void APieceOnACompletePlateCannotBeTaken()
+    {
+        using var w = new LevelWorld(Levels.Simple() with { FullPlateNumber = 2 });
+        w.Drag(1, 0);
+        Assert.True(w.Plate(0).isAllSame);
+        var top = w.Plate(0).items[^1];
+        var before = top.Transform.Position;
+        w.DragWorld(before, w.Plate(1).Transform.Position);
+        Assert.Same(w.Plate(0), top.placedPlate);
+        Assert.Equal(before.X, top.Transform.Position.X, 3);
+    }
+}
