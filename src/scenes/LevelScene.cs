@@ -58,9 +58,9 @@ public static class LevelScene
         particles.BurstCount = 140;
         particles.Direction = -90f;
         particles.Spread = 50f;
-        particles.SpeedMin = 1.5f;
-        particles.SpeedMax = 5f;
-        particles.Gravity = new Vector3(0f, -2.5f, 0f);
+        particles.SpeedMin = 2f;
+        particles.SpeedMax = 7f;
+        particles.Gravity = new Vector3(0f, -3.5f, 0f);
         particles.EmitArea = new Vector2(5.6f, 0.2f);
         particles.LifetimeMin = 2.2f;
         particles.LifetimeMax = 3.4f;
@@ -121,5 +121,7 @@ public static class LevelScene
 
         // The hand's anchored points are given relative to the board's centre line.
         hud.hand = SceneKit.Image(SceneKit.Box(engine, guide, "Hand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f)), GameArt.Hand);
+        // Hidden until a tutorial step shows it, so a level without one never flashes it.
+        guide.GameObject.SetActive(false);
     }
 }

@@ -12,8 +12,10 @@ public static class LevelScenePanels
     public static void Build(Engine engine, Transform root, CanvasController hud, LevelController controller)
     {
         var levelPanel = BuildLevelSelection(engine, root, controller);
-        SceneKit.Button(engine, root, "LevelsButton", new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(130f, 130f),
+        var opener = SceneKit.Button(engine, root, "LevelsButton", new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(130f, 130f),
             GameArt.ButtonRound, levelPanel.OpenPanel, icon: GameArt.GridIcon);
+        // A HUD control: it stays under every panel.
+        opener.Transform.SetSiblingIndex(levelPanel.Transform.GetSiblingIndex());
 
         hud.guidePanel = BuildGuidePanel(engine, root);
         hud.failedPanel = BuildFailed(engine, root);
@@ -93,18 +95,18 @@ public static class LevelScenePanels
         var body = Body(engine, rootRect, new Vector2(900f, 1180f), "OUT OF MOVES");
         panel.panelHolder = body.GameObject;
 
-        panel.cookieGuy = SceneKit.Icon(engine, body, "CookieGuy", Centre, new Vector2(0f, 250f), 330f, GameArt.CookieGuy);
+        panel.cookieGuy = SceneKit.Icon(engine, body, "CookieGuy", Centre, new Vector2(0f, 290f), 300f, GameArt.CookieGuy);
         panel.cookieGuy.Transform.LocalRotation = EulerAngles.ToQuaternion(FailedPanel.GuyRest);
 
         panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(0f, -10f), new Vector2(540f, 160f),
             GameArt.ButtonGreen, panel.RestartButtonActtion, "RETRY", GameArt.IconRetry, 70f).GameObject.GetComponent<Image>();
-        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-140f, -200f), new Vector2(380f, 140f),
-            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 50f);
-        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(-140f, -360f), new Vector2(380f, 140f),
+        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-120f, -200f), new Vector2(440f, 140f),
+            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 46f);
+        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(-120f, -360f), new Vector2(440f, 140f),
             GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP", GameArt.IconFilm, 54f).GameObject.GetComponent<Image>();
-        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(250f, -280f), new Vector2(170f, 170f),
+        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(280f, -280f), new Vector2(170f, 170f),
             GameArt.ButtonPink, panel.HomeButtonAction, icon: GameArt.House).GameObject;
-        panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, 80f - 0f + 20f), new Vector2(700f, 60f)),
+        panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, 110f), new Vector2(760f, 60f)),
             "Watch a short ad for a helping hand", 38f, SceneKit.Ink);
 
         rootRect.GameObject.SetActive(false);
@@ -194,7 +196,7 @@ public static class LevelScenePanels
     {
         var rootRect = PanelRoot(engine, root, "LevelPanel");
         var backdrop = rootRect.Find("Cover")!.GameObject.GetComponent<Image>()!;
-        backdrop.Color = new Color(0.98f, 0.91f, 0.82f, 0.97f);
+        backdrop.Color = Color.FromHex(0xFBEBD6);
         var panel = rootRect.GameObject.AddComponent<LevelPanelController>();
         panel.openStar = SceneKit.Sprite(GameArt.StarOn);
         panel.closedStar = SceneKit.Sprite(GameArt.StarOff);

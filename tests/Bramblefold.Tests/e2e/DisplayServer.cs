@@ -24,24 +24,29 @@ public sealed class DisplayServer : IDisposable
             Problem = "no display and no Xvfb on the PATH";
             return;
         }
-        for (var n = 91; n < 120; n++)
+        // Xvfb picks a free display itself and tells us which; it also clears lock files that a killed server
+        // left behind, which a scan of /tmp would mistake for displays in use.
+        var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(a);
+        var p = Process.Start(start);
+        if (p != null)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
-                continue;
-            var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-                start.ArgumentList.Add(a);
-            var p = Process.Start(start);
-            if (p == null)
-                continue;
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (!p.HasExited)
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out var n) && !p.HasExited)
             {
                 xvfb = p;
                 Display = $":{n}";
                 return;
+            }
+            try
+            {
+                p.Kill();
+            }
+            catch (InvalidOperationException)
+            {
             }
         }
         Problem = "Xvfb would not start";
