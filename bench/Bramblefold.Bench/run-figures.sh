@@ -9,13 +9,19 @@ data=$(mktemp -d)
 echo "headless, 600 frames:"
 dotnet "$game" --headless --frames 600 --stats --data-dir "$data" 2>/dev/null | tail -n 1
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
-  Xvfb :97 -screen 0 1280x1024x24 >/dev/null 2>&1 &
+  Xvfb :97 -screen 0 1200x2000x24 >/dev/null 2>&1 &
   xvfb=$!
   export DISPLAY=:97
   sleep 1
 fi
 echo "window, 300 frames:"
 dotnet "$game" --frames 300 --stats --data-dir "$data" 2>/dev/null | tail -n 1 || echo "(no window available)"
+# The largest shipped level (index 133: 42 slots) in a 1080x1920 window, frames counted after it is on screen.
+echo "window 1080x1920, level scene on the largest level, 300 frames:"
+script=$(mktemp)
+printf 'pref int levelIndex 133\nframes 300\nquit\n' > "$script"
+dotnet "$game" --window 1080x1920 --scene 2 --ads-fill 0 --script "$script" --stats --data-dir "$(mktemp -d)" 2>/dev/null | tail -n 1 || echo "(no window available)"
+rm -f "$script"
 [ -n "${xvfb:-}" ] && kill "$xvfb"
 rm -rf "$data"
 job=$([ "${1:-}" = "--quick" ] && echo short || echo default)

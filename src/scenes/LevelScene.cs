@@ -43,6 +43,9 @@ public static class LevelScene
         foreach (var spec in LevelCatalog.Levels)
             controller.levels.Add(LevelTemplates.Build(engine, spec));
 
+        // The old win check, kept in the scene but inert.
+        engine.Create("GameController").AddComponent<GameController>();
+
         var maxObj = engine.Create("MaxText");
         var maxText = maxObj.AddComponent<Label>();
         maxText.FontSize = 0.55f;
