@@ -119,7 +119,7 @@ internal sealed class SolverSearch
                         continue;
                     if (to > 0 && parent[to - 1] == target && to - 1 != from)
                         continue; // same as dropping on the identical plate before it
-                    if (PlateCode.Length(source) == 1 && PlateCode.Length(target) == 0
+                    if (!checkAll && PlateCode.Length(source) == 1 && PlateCode.Length(target) == 0
                         && PlateCode.Header(source) == PlateCode.Header(target))
                         continue; // a lone item onto an identical empty plate: the same position
 
