@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Bramblefold;
@@ -21,6 +22,9 @@ public static class LevelFile
     ];
 
     private static readonly string[] PlateFields = ["x", "y", "capacity", "slots", "color", "items"];
+
+    // Names stay readable in the file: only what JSON itself requires is escaped.
+    private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -183,7 +187,7 @@ public static class LevelFile
     // Shortest text that reads back as the same float; "R" keeps 1.55f as "1.55" rather than 1.5499999523.
     private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    private static string Quote(string value) => JsonSerializer.Serialize(value);
+    private static string Quote(string value) => JsonSerializer.Serialize(value, WriteOptions);
 
     private static string StringArray(IReadOnlyList<string> values)
     {

@@ -1,0 +1,435 @@
+namespace Bramblefold.LevelTools;
+
+/// <summary>
+/// One A* search over positions. A position is the sorted list of the codes of the plates still in play (plates that
+/// left play are 0 and sort first), so plates that differ only by their place in the file are one position. The
+/// estimate never overstates the moves left, and a position reached again by a shorter way is opened again, so the
+/// first win found is a shortest one. Every position that is not won has an estimate of at least 1, which lets the
+/// search stop as soon as it generates a win.
+/// </summary>
+internal sealed class SolverSearch
+{
+    private readonly bool _blind;
+    private readonly int _width;
+    private readonly int _fullPlates;
+    private readonly int _listedMask;
+    private readonly int _maxStates;
+    private readonly ulong[] _original;
+    private readonly int _startZeros;
+    private readonly bool _startHasComplete;
+    private readonly StateTable _states;
+    private readonly OpenList _open = new();
+
+    /// <param name="blind">Search by move count alone, without the estimate (the slow, plainly right search that
+    /// the estimate is checked against).</param>
+    public SolverSearch(LevelSpec level, int maxStates, bool blind = false)
+    {
+        _blind = blind;
+        _width = level.Plates.Count;
+        if (_width > 16)
+            throw new ArgumentException($"the solver handles at most 16 plates, the level has {_width}");
+        _fullPlates = level.FullPlateNumber;
+        _maxStates = Math.Max(1, maxStates);
+
+        var kindCodes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (PlateSpec plate in level.Plates)
+        {
+            foreach (string item in plate.Items)
+            {
+                if (!kindCodes.ContainsKey(item))
+                {
+                    if (kindCodes.Count == PlateCode.MaxKinds)
+                        throw new ArgumentException($"the solver handles at most {PlateCode.MaxKinds} item kinds");
+                    kindCodes.Add(item, kindCodes.Count + 1);
+                }
+            }
+        }
+        foreach (string tag in level.PlateTags)
+        {
+            if (kindCodes.TryGetValue(tag, out int code))
+                _listedMask |= 1 << code;
+        }
+
+        _original = new ulong[_width];
+        Span<int> items = stackalloc int[PlateCode.MaxItems];
+        for (int p = 0; p < _width; p++)
+        {
+            PlateSpec plate = level.Plates[p];
+            if (plate.Capacity < 0 || plate.Capacity > PlateCode.MaxCapacity)
+                throw new ArgumentException($"plate {p}: capacity {plate.Capacity} is outside 0..{PlateCode.MaxCapacity}");
+            if (plate.Slots < 0 || plate.Slots > PlateCode.MaxSlots)
+                throw new ArgumentException($"plate {p}: slots {plate.Slots} is outside 0..{PlateCode.MaxSlots}");
+            if (plate.Items.Count > plate.Slots)
+                throw new ArgumentException($"plate {p}: {plate.Items.Count} items do not fit in {plate.Slots} slots");
+            for (int i = 0; i < plate.Items.Count; i++)
+                items[i] = kindCodes[plate.Items[i]];
+            // The white-plate exception can only bite when a listed kind is in play.
+            bool exception = plate.IsWhite && _listedMask != 0;
+            _original[p] = PlateCode.Make(plate.Capacity, plate.Slots, exception, items[..plate.Items.Count]);
+            if (_original[p] == 0)
+                _startZeros++;
+            if (PlateCode.IsComplete(_original[p], _listedMask))
+                _startHasComplete = true;
+        }
+
+        _states = new StateTable(_width, Math.Min(_maxStates, 1 << 16));
+    }
+
+    public SolveResult Run()
+    {
+        if (_fullPlates < 1 || _fullPlates > _width)
+            return Unsolved(false);
+
+        Span<ulong> start = stackalloc ulong[_width];
+        _original.CopyTo(start);
+        SortCodes(start);
+        int estimate = Estimate(start, _fullPlates);
+        if (estimate == StateTable.Dead)
+            return Unsolved(false);
+        int root = _states.Add(start, StateTable.Hash(start), -1, 0, 0, (byte)estimate);
+        _open.Push(root, estimate, 0);
+
+        Span<ulong> parent = stackalloc ulong[_width];
+        Span<ulong> child = stackalloc ulong[_width];
+        while (true)
+        {
+            if (!_open.TryPop(out int state, out int cursor))
+                return Unsolved(false);
+            if (_states.Expanded[state] || _states.Depth[state] + _states.Estimate[state] != cursor)
+                continue; // a copy left behind when a shorter way here was found
+            _states.Expanded[state] = true;
+            _states.Codes(state).CopyTo(parent);
+            int depth = _states.Depth[state];
+            int completed = CountZeros(parent) - _startZeros;
+            bool checkAll = state == root && _startHasComplete;
+
+            for (int from = 0; from < _width; from++)
+            {
+                ulong source = parent[from];
+                if (source == 0 || PlateCode.Length(source) == 0)
+                    continue;
+                if (from > 0 && parent[from - 1] == source)
+                    continue; // same as taking from the identical plate before it
+                int top = PlateCode.Top(source);
+                ulong popped = PlateCode.Pop(source);
+                for (int to = 0; to < _width; to++)
+                {
+                    ulong target = parent[to];
+                    if (to == from || target == 0 || !PlateCode.HasRoom(target))
+                        continue;
+                    if (to > 0 && parent[to - 1] == target && to - 1 != from)
+                        continue; // same as dropping on the identical plate before it
+                    if (!checkAll && PlateCode.Length(source) == 1 && PlateCode.Length(target) == 0
+                        && PlateCode.Header(source) == PlateCode.Header(target))
+                        continue; // a lone item onto an identical empty plate: the same position
+
+                    parent.CopyTo(child);
+                    child[from] = popped;
+                    child[to] = PlateCode.Push(target, top);
+                    int done = completed;
+                    if (checkAll)
+                    {
+                        for (int p = 0; p < _width; p++)
+                        {
+                            if (child[p] != 0 && PlateCode.IsComplete(child[p], _listedMask))
+                            {
+                                child[p] = 0;
+                                done++;
+                            }
+                        }
+                    }
+                    else
+                    {
+                        if (PlateCode.IsComplete(child[from], _listedMask))
+                        {
+                            child[from] = 0;
+                            done++;
+                        }
+                        if (PlateCode.IsComplete(child[to], _listedMask))
+                        {
+                            child[to] = 0;
+                            done++;
+                        }
+                    }
+
+                    byte move = (byte)((from << 4) | to);
+                    if (done >= _fullPlates)
+                        return Solved(state, move);
+
+                    SortCodes(child);
+                    ulong hash = StateTable.Hash(child);
+                    int known = _states.Find(child, hash);
+                    if (known >= 0)
+                    {
+                        if (_states.Depth[known] > depth + 1 && _states.Estimate[known] != StateTable.Dead)
+                        {
+                            _states.Expanded[known] = false;
+                            _states.Depth[known] = (short)(depth + 1);
+                            _states.Parent[known] = state;
+                            _states.Move[known] = move;
+                            _open.Push(known, depth + 1 + _states.Estimate[known], depth + 1);
+                        }
+                        continue;
+                    }
+                    if (_states.Count >= _maxStates)
+                        return Unsolved(true);
+                    int childEstimate = Estimate(child, _fullPlates - done);
+                    int added = _states.Add(child, hash, state, move, (short)(depth + 1), (byte)childEstimate);
+                    if (childEstimate == StateTable.Dead)
+                        _states.Expanded[added] = true; // kept only so it is not looked at again
+                    else
+                        _open.Push(added, depth + 1 + childEstimate, depth + 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A lower bound on the moves still needed, or <see cref="StateTable.Dead"/> when <paramref name="need"/> more
+    /// plates can no longer be completed. A plate that is to complete with kind k keeps at most the run of k at its
+    /// bottom (up to its capacity): everything above must be taken off and the rest brought in, one move each. Each
+    /// move takes from one plate and brings to one plate, so both the smallest sum of take-offs and the smallest sum
+    /// of bring-ins over <paramref name="need"/> plates are bounds.
+    /// </summary>
+    private int Estimate(ReadOnlySpan<ulong> codes, int need)
+    {
+        if (_blind)
+            return 1;
+        Span<int> counts = stackalloc int[16];
+        counts.Clear();
+        foreach (ulong code in codes)
+        {
+            int length = PlateCode.Length(code);
+            for (int i = 0; i < length; i++)
+                counts[PlateCode.Item(code, i)]++;
+        }
+        // Kinds with enough pieces in play to fill a plate of each capacity.
+        Span<int> fillable = stackalloc int[PlateCode.MaxCapacity + 1];
+        for (int capacity = 3; capacity <= PlateCode.MaxCapacity; capacity++)
+        {
+            int mask = 0;
+            for (int kind = 1; kind < 16; kind++)
+            {
+                if (counts[kind] >= capacity)
+                    mask |= 1 << kind;
+            }
+            fillable[capacity] = mask;
+        }
+
+        Span<int> bringHistogram = stackalloc int[16];
+        Span<int> takeHistogram = stackalloc int[16];
+        bringHistogram.Clear();
+        takeHistogram.Clear();
+        int candidates = 0;
+        foreach (ulong code in codes)
+        {
+            if (code == 0)
+                continue;
+            int capacity = PlateCode.Capacity(code);
+            if (capacity < 3)
+                continue;
+            int allowed = fillable[capacity];
+            if (PlateCode.IsException(code))
+                allowed &= ~_listedMask;
+            if (allowed == 0)
+                continue;
+            int length = PlateCode.Length(code);
+            int bring, take;
+            int bottom = PlateCode.Bottom(code);
+            if (length > 0 && ((allowed >> bottom) & 1) != 0)
+            {
+                int keep = Math.Min(PlateCode.BottomRun(code), capacity);
+                bring = capacity - keep;
+                take = length - keep;
+            }
+            else if (length == 0 || (allowed & ~(1 << bottom)) != 0)
+            {
+                bring = capacity;
+                take = length;
+            }
+            else
+            {
+                continue;
+            }
+            bringHistogram[bring]++;
+            takeHistogram[take]++;
+            candidates++;
+        }
+        if (candidates < need)
+            return StateTable.Dead;
+        int estimate = Math.Max(SmallestSum(bringHistogram, need), SmallestSum(takeHistogram, need));
+        int sorted = SortEstimate(codes, counts, need);
+        if (sorted == StateTable.Dead)
+            return StateTable.Dead;
+        estimate = Math.Max(estimate, sorted);
+        return Math.Clamp(estimate, 1, StateTable.Dead - 1);
+    }
+
+    /// <summary>
+    /// Counts pieces that must move. The plates still to complete hold at least the smallest possible total of
+    /// capacities, so at most <c>leftover</c> pieces end off them; every other piece either stays in the run at
+    /// the bottom of its kind's final plate or moves. A kind of fewer than six pieces completes on at most one
+    /// plate, and a piece of it that sits above a foreign piece on that plate moves one more time (off and back,
+    /// or off for good while another piece comes in). Returns 0 when nothing can be said.
+    /// </summary>
+    private int SortEstimate(ReadOnlySpan<ulong> codes, ReadOnlySpan<int> counts, int need)
+    {
+        int total = 0;
+        for (int kind = 1; kind < 16; kind++)
+            total += counts[kind];
+        Span<int> capacityHistogram = stackalloc int[16];
+        capacityHistogram.Clear();
+        foreach (ulong code in codes)
+        {
+            if (code != 0 && PlateCode.Capacity(code) >= 3)
+                capacityHistogram[PlateCode.Capacity(code)]++;
+        }
+        int leftover = total - SmallestSum(capacityHistogram, need);
+        if (leftover < 0)
+            return StateTable.Dead;
+
+        int moving = total - leftover;
+        Span<int> offers = stackalloc int[16];
+        for (int kind = 1; kind < 16; kind++)
+        {
+            int n = counts[kind];
+            if (n == 0)
+                continue;
+            bool listed = ((_listedMask >> kind) & 1) != 0;
+            // A kind of fewer than six completes on one plate at most, which leaves at most `leftover` of its pieces
+            // elsewhere; a larger kind may spread over several plates.
+            int smallestCap = n < 6 ? Math.Max(3, n - leftover) : 3;
+            int offerCount = 0;
+            bool hasHome = false;
+            foreach (ulong code in codes)
+            {
+                if (code == 0)
+                    continue;
+                int capacity = PlateCode.Capacity(code);
+                if (capacity < smallestCap || capacity > n || (listed && PlateCode.IsException(code)))
+                    continue;
+                hasHome = true;
+                if (PlateCode.Length(code) > 0 && PlateCode.Bottom(code) == kind)
+                    offers[offerCount++] = Math.Min(PlateCode.BottomRun(code), capacity);
+            }
+            bool mustComplete = n > leftover;
+            if (!hasHome)
+            {
+                if (mustComplete)
+                    return StateTable.Dead;
+                continue;
+            }
+
+            // Runs that may stay: the best ones, one per plate this kind could fill.
+            offers[..offerCount].Sort();
+            int plates = n / 3;
+            int keepBound = 0;
+            for (int i = offerCount - 1; i >= 0 && i >= offerCount - plates; i--)
+                keepBound += offers[i];
+            moving -= keepBound;
+            if (plates > 1)
+                continue;
+
+            // The cheapest choice for this kind: its run lost against the best one, plus own pieces buried on its
+            // final plate; or, when it may stay incomplete, the whole best run.
+            int cheapest = mustComplete ? int.MaxValue : keepBound;
+            foreach (ulong code in codes)
+            {
+                if (code == 0)
+                    continue;
+                int capacity = PlateCode.Capacity(code);
+                if (capacity < smallestCap || capacity > n || (listed && PlateCode.IsException(code)))
+                    continue;
+                int length = PlateCode.Length(code);
+                int run = PlateCode.BottomRun(code);
+                int cost = keepBound - (length > 0 && PlateCode.Bottom(code) == kind ? Math.Min(run, capacity) : 0);
+                for (int i = run; i < length && cost < cheapest; i++)
+                {
+                    if (PlateCode.Item(code, i) == kind)
+                        cost++;
+                }
+                if (cost < cheapest)
+                    cheapest = cost;
+            }
+            moving += cheapest;
+        }
+        return moving;
+    }
+
+    private static int SmallestSum(ReadOnlySpan<int> histogram, int count)
+    {
+        int sum = 0;
+        for (int value = 0; value < histogram.Length && count > 0; value++)
+        {
+            int take = Math.Min(count, histogram[value]);
+            sum += take * value;
+            count -= take;
+        }
+        return sum;
+    }
+
+    private SolveResult Unsolved(bool gaveUp) => new(false, -1, [], _states.Count, gaveUp);
+
+    private SolveResult Solved(int state, byte lastMove)
+    {
+        var moves = new List<byte> { lastMove };
+        for (int s = state; _states.Parent[s] >= 0; s = _states.Parent[s])
+            moves.Add(_states.Move[s]);
+        moves.Reverse();
+        return new SolveResult(true, moves.Count, Replay(moves), _states.Count, false);
+    }
+
+    /// <summary>Turns moves between sorted positions back into file plate indices by playing them on the plates in
+    /// file order.</summary>
+    private List<PlateMove> Replay(List<byte> moves)
+    {
+        var path = new List<PlateMove>(moves.Count);
+        var plates = (ulong[])_original.Clone();
+        var order = new int[_width];
+        foreach (byte move in moves)
+        {
+            for (int i = 0; i < _width; i++)
+                order[i] = i;
+            // The same order SortCodes gives; identical plates are interchangeable, any tie order will do.
+            Array.Sort(order, (a, b) => plates[a] != plates[b] ? plates[a].CompareTo(plates[b]) : a.CompareTo(b));
+            int from = order[move >> 4];
+            int to = order[move & 0xF];
+            int top = PlateCode.Top(plates[from]);
+            plates[from] = PlateCode.Pop(plates[from]);
+            plates[to] = PlateCode.Push(plates[to], top);
+            for (int p = 0; p < _width; p++)
+            {
+                if (plates[p] != 0 && PlateCode.IsComplete(plates[p], _listedMask))
+                    plates[p] = 0;
+            }
+            path.Add(new PlateMove(from, to));
+        }
+        return path;
+    }
+
+    private static int CountZeros(ReadOnlySpan<ulong> codes)
+    {
+        int zeros = 0;
+        foreach (ulong code in codes)
+        {
+            if (code == 0)
+                zeros++;
+        }
+        return zeros;
+    }
+
+    private static void SortCodes(Span<ulong> codes)
+    {
+        for (int i = 1; i < codes.Length; i++)
+        {
+            ulong value = codes[i];
+            int j = i - 1;
+            while (j >= 0 && codes[j] > value)
+            {
+                codes[j + 1] = codes[j];
+                j--;
+            }
+            codes[j + 1] = value;
+        }
+    }
+}
