@@ -11,7 +11,7 @@ public class FailedPanelTests
     /// <summary>A level out of moves with its failed panel fully open.</summary>
     private static LevelWorld Failed(int stored = 3, int count = 6, double adsFill = 0)
     {
-        var levels = Levels.Many(count).Select(l => l with { MoveLimit = 1, FullPlateNumber = 3 }).ToList();
+        var levels = LevelFixtures.Many(count).Select(l => l with { MoveLimit = 1, FullPlateNumber = 3 }).ToList();
         var w = new LevelWorld(levels, stored, adsFill: adsFill);
         w.Drag(0, 2);
         w.World.RunUntil(() => w.Hud.failedPanel!.GameObject.ActiveSelf);

@@ -10,7 +10,7 @@ public class GuideAndRatePanelTests
     [Fact]
     public void TheWelcomeCardComesInPieceByPieceAndLeavesForGoodOnPlay()
     {
-        using var w = new LevelWorld(Levels.Many(3), storedIndex: 0);
+        using var w = new LevelWorld(LevelFixtures.Many(3), storedIndex: 0);
         var guide = w.Hud.guidePanel!;
         Assert.True(guide.GameObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, guide.dialogBox!.Transform.LocalScale);
@@ -31,7 +31,7 @@ public class GuideAndRatePanelTests
     [Fact]
     public void OtherLevelsHideTheOverlayAndTheCard()
     {
-        using var w = new LevelWorld(Levels.Many(5), storedIndex: 4);
+        using var w = new LevelWorld(LevelFixtures.Many(5), storedIndex: 4);
         Assert.False(w.Hud.guideHolder!.ActiveSelf);
         Assert.False(w.Hud.guidePanel!.GameObject.ActiveSelf);
     }
@@ -39,7 +39,7 @@ public class GuideAndRatePanelTests
     [Fact]
     public void PickedStarsOnlyChangeThePictureAndRateOpensTheStorePage()
     {
-        using var w = new LevelWorld(Levels.Many(10), storedIndex: 8);
+        using var w = new LevelWorld(LevelFixtures.Many(10), storedIndex: 8);
         var rate = w.Hud.ratePanel!;
         Assert.True(rate.isOpen);
         w.World.Seconds(0.6);

@@ -8,7 +8,7 @@ public class LevelCompletePanelTests
 {
     private static LevelWorld WonLevel(int moveLimit = 10, int stored = 3, int count = 6, Action<Bramblefold.Platform.Services.PreferenceStore>? prefs = null)
     {
-        var w = new LevelWorld(Levels.Many(count).Select(l => l with { MoveLimit = moveLimit }).ToList(), stored, prefs);
+        var w = new LevelWorld(LevelFixtures.Many(count).Select(l => l with { MoveLimit = moveLimit }).ToList(), stored, prefs);
         w.Drag(1, 0);
         w.World.Seconds(2.1);
         return w;

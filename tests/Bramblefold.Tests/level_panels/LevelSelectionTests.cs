@@ -26,7 +26,7 @@ public class LevelSelectionTests
 
     private static LevelWorld Opened(int stored, Action<Bramblefold.Platform.Services.PreferenceStore>? prefs = null)
     {
-        var w = new LevelWorld(Levels.Many(152), stored, prefs);
+        var w = new LevelWorld(LevelFixtures.Many(152), stored, prefs);
         w.Hud.ratePanel!.GameObject.SetActive(false);
         w.Engine.LiveObjects.First(o => o.Name == "LevelsButton").GetComponent<Button>()!.Click();
         w.World.Step(2);

@@ -6,7 +6,7 @@ namespace Bramblefold.Tests.LevelPanels;
 [Collection("Game")]
 public class PausePanelTests
 {
-    private static LevelWorld Scene(Action<Bramblefold.Platform.Services.PreferenceStore>? prefs = null) => new(Levels.Many(6), 3, prefs);
+    private static LevelWorld Scene(Action<Bramblefold.Platform.Services.PreferenceStore>? prefs = null) => new(LevelFixtures.Many(6), 3, prefs);
 
     [Fact]
     public void AFreshInstallShowsSoundAtItsDefaultAndVibrationOn()

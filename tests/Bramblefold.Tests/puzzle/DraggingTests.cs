@@ -6,13 +6,13 @@ namespace Bramblefold.Tests.Puzzle;
 public class DraggingTests
 {
     // Left: two Macarons; middle: Cake under Macaron; right: two Cakes with one free slot.
-    private static LevelSpec Board(int moveLimit = 10) => Levels.Simple(moveLimit: moveLimit) with { FullPlateNumber = 3 };
+    private static LevelSpec Board(int moveLimit = 10) => LevelFixtures.Simple(moveLimit: moveLimit) with { FullPlateNumber = 3 };
 
     [Fact]
     public void ADropFillsTheLowestFreeSlotAndCountsOneMove()
     {
-        using var w = new LevelWorld(Levels.Level("Level", 3, 10,
-            Levels.Plate(-1.6f, 3, "Macaron"), Levels.Plate(0f, 3, "Cake", "Jelly"), Levels.Plate(1.6f, 3, "Cake")));
+        using var w = new LevelWorld(LevelFixtures.Level("Level", 3, 10,
+            LevelFixtures.Plate(-1.6f, 3, "Macaron"), LevelFixtures.Plate(0f, 3, "Cake", "Jelly"), LevelFixtures.Plate(1.6f, 3, "Cake")));
         var piece = w.Plate(1).items[^1];
         w.Drag(1, 0);
         var left = w.Plate(0);
@@ -30,8 +30,8 @@ public class DraggingTests
     [Fact]
     public void ADropOnAFullPlateShowsThePopupAndReturnsThePieceForFree()
     {
-        using var w = new LevelWorld(Levels.Level("Level", 3, 10,
-            Levels.Plate(-1.6f, 3, "Macaron", "Cake", "Jelly"), Levels.Plate(0f, 3, "Cake", "Jelly"), Levels.Plate(1.6f, 3)));
+        using var w = new LevelWorld(LevelFixtures.Level("Level", 3, 10,
+            LevelFixtures.Plate(-1.6f, 3, "Macaron", "Cake", "Jelly"), LevelFixtures.Plate(0f, 3, "Cake", "Jelly"), LevelFixtures.Plate(1.6f, 3)));
         var piece = w.Plate(1).items[^1];
         w.Drag(1, 0);
         Assert.Equal(10, w.Level.move);
@@ -118,7 +118,7 @@ public class DraggingTests
     [Fact]
     public void APieceOnACompletePlateCannotBeTaken()
     {
-        using var w = new LevelWorld(Levels.Simple() with { FullPlateNumber = 2 });
+        using var w = new LevelWorld(LevelFixtures.Simple() with { FullPlateNumber = 2 });
         w.Drag(1, 0);
         Assert.True(w.Plate(0).isAllSame);
         var top = w.Plate(0).items[^1];

@@ -10,8 +10,8 @@ public class LevelProgressTests
     [InlineData(7, 7)]
     public void TheStoredIndexPicksTheLevelAndOutOfRangeReadsAsTheFirst(int? stored, int loaded)
     {
-        LevelCatalog.Override = Levels.Many(10);
-        using var w = new LevelWorld(Levels.Many(10), prefs: p => { if (stored is int v) p.SetInt("levelIndex", v); else p.SetInt("levelIndex", 0); });
+        LevelCatalog.Override = LevelFixtures.Many(10);
+        using var w = new LevelWorld(LevelFixtures.Many(10), prefs: p => { if (stored is int v) p.SetInt("levelIndex", v); else p.SetInt("levelIndex", 0); });
         Assert.Equal(loaded, LevelController.GetLevelID());
         Assert.Equal(loaded, LevelController.instance!.activeLevelID);
         Assert.Equal("LEVEL" + (loaded + 1), w.Hud.levelText!.Text);
@@ -21,7 +21,7 @@ public class LevelProgressTests
     [Fact]
     public void AdvancingPastTheLastLevelWrapsToTheFirst()
     {
-        using var w = new LevelWorld(Levels.Many(4), storedIndex: 3);
+        using var w = new LevelWorld(LevelFixtures.Many(4), storedIndex: 3);
         LevelController.LoadNextLevel();
         w.World.Step(2);
         Assert.Equal(0, w.Prefs.GetInt("levelIndex", -1));
@@ -33,7 +33,7 @@ public class LevelProgressTests
     [Fact]
     public void NextAfterAReplayAdvancesFromTheStoredIndex()
     {
-        using var w = new LevelWorld(Levels.Many(12), storedIndex: 7);
+        using var w = new LevelWorld(LevelFixtures.Many(12), storedIndex: 7);
         LevelController.instance!.LoadLevel(3);
         LevelController.LoadNextLevel();
         Assert.Equal(8, w.Prefs.GetInt("levelIndex"));
@@ -43,7 +43,7 @@ public class LevelProgressTests
     [Fact]
     public void RestartRebuildsTheLevelAndKeepsTheIndex()
     {
-        using var w = new LevelWorld(Levels.Many(6), storedIndex: 4);
+        using var w = new LevelWorld(LevelFixtures.Many(6), storedIndex: 4);
         LevelController.instance!.LoadLevel(2);
         w.World.Step(2);
         w.Drag(1, 2);
@@ -63,7 +63,7 @@ public class LevelProgressTests
     [InlineData(49, "level_bg_2")]
     public void EnteringTheSceneShowsTheBackgroundOfTheStoredIndex(int stored, string sprite)
     {
-        using var w = new LevelWorld(Levels.Many(60), storedIndex: stored);
+        using var w = new LevelWorld(LevelFixtures.Many(60), storedIndex: stored);
         Assert.Equal(sprite, w.Hud.background!.Sprite!.Name);
     }
 
@@ -73,7 +73,7 @@ public class LevelProgressTests
     [InlineData(30, "level_bg_1")]
     public void AdvancingToTheBackgroundLevelsSwitchesAndRefits(int stored, string after)
     {
-        using var w = new LevelWorld(Levels.Many(60), storedIndex: stored);
+        using var w = new LevelWorld(LevelFixtures.Many(60), storedIndex: stored);
         var background = w.Hud.background!;
         background.Transform.LocalScale = new System.Numerics.Vector3(3f, 3f, 7f);
         LevelController.LoadNextLevel();
@@ -92,7 +92,7 @@ public class LevelProgressTests
     [InlineData(9, false)]
     public void TheRatePanelOpensOnEveryLoadAtIndicesEightAndFourteen(int stored, bool opens)
     {
-        using var w = new LevelWorld(Levels.Many(20), storedIndex: stored);
+        using var w = new LevelWorld(LevelFixtures.Many(20), storedIndex: stored);
         var rate = w.Hud.ratePanel!;
         Assert.Equal(opens, rate.isOpen);
         rate.ClosePanel();
@@ -105,7 +105,7 @@ public class LevelProgressTests
     [Fact]
     public void ReplayingLevelEightLaterDoesNotAskForARating()
     {
-        using var w = new LevelWorld(Levels.Many(25), storedIndex: 20);
+        using var w = new LevelWorld(LevelFixtures.Many(25), storedIndex: 20);
         LevelController.instance!.LoadLevel(8);
         Assert.False(w.Hud.ratePanel!.isOpen);
     }
@@ -113,7 +113,7 @@ public class LevelProgressTests
     [Fact]
     public void TheSceneStartAsksForBannerInterstitialAndRewardedInOrder()
     {
-        using var w = new LevelWorld(Levels.Many(5), storedIndex: 2);
+        using var w = new LevelWorld(LevelFixtures.Many(5), storedIndex: 2);
         var calls = w.World.Services.AdCalls.Select(c => c.Call).ToList();
         Assert.Equal(["RequestBannerAd", "RequestAndLoadInterstitialAd", "RequestAndLoadRewardedAd"], calls.TakeLast(3));
     }

@@ -13,7 +13,7 @@ public class LevelRulesTests
     [InlineData(0, 1)]
     public void AWinIsScoredByTheMovesLeft(int movesLeft, int stars)
     {
-        using var w = new LevelWorld(Levels.Simple(moveLimit: movesLeft + 1));
+        using var w = new LevelWorld(LevelFixtures.Simple(moveLimit: movesLeft + 1));
         w.Drag(1, 0);
         Assert.True(w.Level.isLevelFinished);
         Assert.Equal(stars, w.Level.starCount);
@@ -24,7 +24,7 @@ public class LevelRulesTests
     [Fact]
     public void TheWinningReleaseIsCheckedInItsOwnFrameAndTheCompletePlateLeavesPlay()
     {
-        using var w = new LevelWorld(Levels.Simple());
+        using var w = new LevelWorld(LevelFixtures.Simple());
         var left = w.Plate(0);
         w.Drag(1, 0);
         // Same frame as the release: the plate counted, left the list, and the level ended.
@@ -38,7 +38,7 @@ public class LevelRulesTests
     [Fact]
     public void StartingALevelOverwritesItsStarKeyWithTheTemplateValue()
     {
-        using var w = new LevelWorld(Levels.Simple(), prefs: p => p.SetInt("Level 4(Clone)", 3));
+        using var w = new LevelWorld(LevelFixtures.Simple(), prefs: p => p.SetInt("Level 4(Clone)", 3));
         Assert.Equal(0, w.Prefs.GetInt("Level 4(Clone)", -1));
     }
 
@@ -63,10 +63,10 @@ public class LevelRulesTests
     [MemberData(nameof(Completion))]
     public void APlateCompletesWithExactlyItsCapacityOfOneKind(int capacity, string[] stack, string colour, string[] tags, bool complete)
     {
-        var spec = Levels.Level("Level 1", 3, 10,
+        var spec = LevelFixtures.Level("Level 1", 3, 10,
             new PlateSpec(-1.6f, -1f, capacity, capacity, colour, stack),
-            Levels.Plate(0f, 3, "Bun"),
-            Levels.Plate(1.6f, 3, "Mint")) with { PlateTags = tags };
+            LevelFixtures.Plate(0f, 3, "Bun"),
+            LevelFixtures.Plate(1.6f, 3, "Mint")) with { PlateTags = tags };
         using var w = new LevelWorld(spec);
         var plate = w.Plate(0);
         Assert.Equal(colour == "white" && tags.Length > 0, plate.exception);
@@ -77,7 +77,7 @@ public class LevelRulesTests
     [Fact]
     public void ACompletePlateHopsOnceAndSettlesBack()
     {
-        using var w = new LevelWorld(Levels.Simple());
+        using var w = new LevelWorld(LevelFixtures.Simple());
         var plate = w.Plate(0);
         var rest = plate.Transform.Position.Y;
         w.Drag(1, 0);
@@ -94,7 +94,7 @@ public class LevelRulesTests
     [Fact]
     public void TheFailCheckRunsFirstAfterFiveSecondsThenEveryTwo()
     {
-        using var w = new LevelWorld(Levels.Simple(moveLimit: 1) with { FullPlateNumber = 3 });
+        using var w = new LevelWorld(LevelFixtures.Simple(moveLimit: 1) with { FullPlateNumber = 3 });
         w.Drag(0, 2); // the one move, which does not win
         Assert.Equal(0, w.Level.move);
         var failed = w.Hud.failedPanel!.GameObject;
@@ -117,7 +117,7 @@ public class LevelRulesTests
     [Fact]
     public void AWonLevelNeverOpensTheFailedPanel()
     {
-        using var w = new LevelWorld(Levels.Simple(moveLimit: 1));
+        using var w = new LevelWorld(LevelFixtures.Simple(moveLimit: 1));
         w.Drag(1, 0);
         Assert.Equal(0, w.Level.move);
         w.World.Seconds(8);
@@ -129,7 +129,7 @@ public class LevelRulesTests
     [Fact]
     public void TheFinishShowsConfettiThenThePanelTwoSecondsLater()
     {
-        using var w = new LevelWorld(Levels.Simple());
+        using var w = new LevelWorld(LevelFixtures.Simple());
         w.Drag(1, 0);
         w.World.Step();
         Assert.Single(w.Engine.FindAll<ParticleSystem>());
@@ -143,7 +143,7 @@ public class LevelRulesTests
     [Fact]
     public void RestartingDuringTheFinishWaitKeepsThePanelClosed()
     {
-        using var w = new LevelWorld(Levels.Simple());
+        using var w = new LevelWorld(LevelFixtures.Simple());
         w.Drag(1, 0);
         w.World.Seconds(1);
         LevelController.instance!.RestartCurrentLevel();

@@ -23,7 +23,7 @@ internal sealed class LevelWorld : IDisposable
 
     /// <summary>Plays <paramref name="level"/> as the level at the stored index (earlier levels are fillers).</summary>
     public LevelWorld(LevelSpec level, int storedIndex = 3, Action<PreferenceStore>? prefs = null, double adsFill = 0)
-        : this(Levels.Padded(level, storedIndex), storedIndex, prefs, adsFill)
+        : this(LevelFixtures.Padded(level, storedIndex), storedIndex, prefs, adsFill)
     {
     }
 
@@ -48,7 +48,7 @@ internal sealed class LevelWorld : IDisposable
     public void Drag(int from, int to, int steps = 6)
     {
         var piece = Plate(from).items[^1].Transform.Position;
-        var target = Plate(to).Transform.Position + new Vector3(0f, 1f, 0f);
+        var target = Plate(to).Transform.Position;
         DragWorld(piece, target, steps);
     }
 

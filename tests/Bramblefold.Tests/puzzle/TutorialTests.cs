@@ -69,14 +69,14 @@ public class TutorialTests
     [Fact]
     public void TheFirstLevelWalksThroughItsFourSteps()
     {
-        using var w = new LevelWorld([FirstLevel(), Levels.Simple("Level 2")], storedIndex: 0);
+        using var w = new LevelWorld([FirstLevel(), LevelFixtures.Simple("Level 2")], storedIndex: 0);
         PlayFirstLevel(w);
     }
 
     [Fact]
     public void AFirstDropElsewhereBringsStepZeroBack()
     {
-        using var w = new LevelWorld([FirstLevel(), Levels.Simple("Level 2")], storedIndex: 0);
+        using var w = new LevelWorld([FirstLevel(), LevelFixtures.Simple("Level 2")], storedIndex: 0);
         w.Hud.guidePanel!.PlayButtonAction();
         w.Drag(1, 2); // the left plate is full: the popup, no move, but the drop counts for the script
         Assert.Equal(0, w.Level.moveCounter);
@@ -120,8 +120,8 @@ public class TutorialTests
     [Fact]
     public void ALevelReplayedUnderTheColourTutorialThatLacksItsPlatesStillPlays()
     {
-        var levels = Levels.Many(9).Append(ColourLevel()).ToList();
-        levels[4] = Levels.Level("Level 5", 1, 10, Levels.Plate(-1f, 3, "Cake", "Cake"), Levels.Plate(1f, 3, "Cake"));
+        var levels = LevelFixtures.Many(9).Append(ColourLevel()).ToList();
+        levels[4] = LevelFixtures.Level("Level 5", 1, 10, LevelFixtures.Plate(-1f, 3, "Cake", "Cake"), LevelFixtures.Plate(1f, 3, "Cake"));
         using var w = new LevelWorld(levels, storedIndex: 9);
         LevelController.instance!.LoadLevel(4);
         w.World.Step(2);

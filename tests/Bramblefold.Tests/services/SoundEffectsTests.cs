@@ -25,7 +25,7 @@ public class SoundEffectsTests
     [Fact]
     public void TheSameManagerServesTheNextScene()
     {
-        using var w = new LevelWorld(Levels.Many(3), storedIndex: 1);
+        using var w = new LevelWorld(LevelFixtures.Many(3), storedIndex: 1);
         var sounds = SoundManager.instance;
         w.Hud.TownButtonAction();
         w.World.Step(3);

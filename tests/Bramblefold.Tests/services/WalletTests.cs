@@ -8,7 +8,7 @@ public class WalletTests
     [Fact]
     public void ChangesAreStoredAndReadBackIntoTheCacheAndTheLevelLabel()
     {
-        using var w = new LevelWorld(Levels.Many(3), storedIndex: 1, prefs: p => p.SetInt("money", 30));
+        using var w = new LevelWorld(LevelFixtures.Many(3), storedIndex: 1, prefs: p => p.SetInt("money", 30));
         Assert.Equal("30", w.Hud.moneyCountText!.Text);
         MoneyManager.Increment(100);
         MoneyManager.Increment(100);

@@ -1,7 +1,7 @@
 namespace Bramblefold.Tests.Puzzle;
 
 /// <summary>Small level fixtures: plates in one row, stacks bottom first.</summary>
-internal static class Levels
+internal static class LevelFixtures
 {
     public static PlateSpec Plate(float x, int capacity, params string[] items) => new(x, -1f, capacity, capacity, ItemKinds.WhitePlate, items);
 
