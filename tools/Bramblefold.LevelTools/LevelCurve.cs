@@ -50,7 +50,8 @@ public static class LevelCurve
             // The opening levels: two kinds, then three, all on plates of three.
             int kinds = index < 5 ? 2 : 3;
             int extra = shape.Chance(0.5) || ease > 0 ? 2 : 1;
-            return new LevelRecipe(Repeat(3, kinds), Repeat(3, extra), kinds, 0, 0, rng.Chance(0.4), targetMoves, minMoves, maxMoves);
+            return new LevelRecipe(Repeat(3, kinds), Repeat(3, extra), kinds, 0, 0, rng.Chance(0.4), targetMoves, minMoves,
+                maxMoves);
         }
 
         int maxCap = Math.Clamp(3 + (int)Math.Round(3.0 * Math.Pow(t, 0.8)), 3, 6);
@@ -58,14 +59,12 @@ public static class LevelCurve
         int spareCount = (shape.Chance(Math.Max(0.15, 0.65 - t)) ? 2 : 1) + (ease > 1 ? 1 : 0);
         double roll = shape.NextDouble();
 
+        // The last resort is plates of three, the family the solver handles best.
+        bool lastResort = ease >= 3;
+
         List<int> counts;
         List<int> spares;
-        if (ease >= 3)
-        {
-            // Last resort: plates of three, the family the solver handles best.
-            roll = 0.0;
-        }
-        if (ease < 3 && wanted + spareCount > MaxTallPlates && (wanted + spareCount > MaxShortPlates || roll >= 0.45))
+        if (!lastResort && wanted + spareCount > MaxTallPlates && (wanted + spareCount > MaxShortPlates || roll >= 0.45))
         {
             // More kinds than two rows of tall plates can home: six homes, two spares, the rest is clutter.
             int homes = Math.Min(6, wanted - 1);
@@ -79,7 +78,7 @@ public static class LevelCurve
                 room -= n;
             }
         }
-        else if (wanted + spareCount > MaxTallPlates || roll < 0.2 || maxCap == 3)
+        else if (lastResort || wanted + spareCount > MaxTallPlates || roll < 0.2 || maxCap == 3)
         {
             // Plates of three only: up to three rows of four.
             int kinds = Math.Min(wanted, MaxShortPlates - spareCount);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 
 namespace Bramblefold.LevelTools;
 
@@ -37,7 +38,14 @@ public static class LevelGenerator
             {
                 var found = new GeneratorCandidate?[BatchSize];
                 int first = (ease * BatchesPerEase + batch) * BatchSize;
-                Parallel.For(0, BatchSize, c => found[c] = TryCandidate(index, seed, first + c, ease));
+                try
+                {
+                    Parallel.For(0, BatchSize, c => found[c] = TryCandidate(index, seed, first + c, ease));
+                }
+                catch (AggregateException e) when (e.InnerException is InvalidOperationException inner)
+                {
+                    ExceptionDispatchInfo.Capture(inner).Throw();
+                }
                 tried += BatchSize;
                 foreach (GeneratorCandidate? candidate in found)
                 {
@@ -166,8 +174,9 @@ public static class LevelGenerator
             allShort &= slots[i] == 3;
         }
         int[]? rows = Rows(plates, allShort, rng);
-        if (rows == null || LevelLayout.Arrange(slots, rows) is not var (scale, spots))
+        if (rows == null || LevelLayout.Arrange(slots, rows) is not { } arranged)
             return null;
+        (float scale, (float X, float Y)[] spots) = arranged;
 
         var specs = new PlateSpec[plates];
         for (int i = 0; i < plates; i++)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bramblefold.LevelTools;
 
 /// <summary>
@@ -72,7 +74,7 @@ internal sealed class SolverSearch
                 _startHasComplete = true;
         }
 
-        _states = new StateTable(_width, Math.Min(_maxStates, 1 << 16));
+        _states = new StateTable(_width, Math.Min(_maxStates, 4096));
     }
 
     public SolveResult Run()
@@ -186,61 +188,104 @@ internal sealed class SolverSearch
 
     /// <summary>
     /// A lower bound on the moves still needed, or <see cref="StateTable.Dead"/> when <paramref name="need"/> more
-    /// plates can no longer be completed. A plate that is to complete with kind k keeps at most the run of k at its
-    /// bottom (up to its capacity): everything above must be taken off and the rest brought in, one move each. Each
-    /// move takes from one plate and brings to one plate, so both the smallest sum of take-offs and the smallest sum
-    /// of bring-ins over <paramref name="need"/> plates are bounds.
+    /// plates can no longer be completed; the larger of two counts.
+    /// <para>Take-offs and bring-ins: a plate that is to complete with kind k keeps at most the run of k at its bottom
+    /// (up to its capacity); everything above must be taken off and the rest brought in, one move each. A move takes
+    /// from one plate and brings to one, so the smallest sum of take-offs, and of bring-ins, over
+    /// <paramref name="need"/> plates are both bounds.</para>
+    /// <para>Pieces that must move: the plates still to complete hold at least the smallest possible total of
+    /// capacities, so at most <c>leftover</c> pieces end off them; every other piece either stays in the run at the
+    /// bottom of its kind's final plate or moves. A kind of fewer than six pieces completes on one plate at most, and
+    /// a piece of it that sits above a foreign piece on that plate moves once more (off and back, or off for good
+    /// while another piece comes in).</para>
     /// </summary>
     private int Estimate(ReadOnlySpan<ulong> codes, int need)
     {
         if (_blind)
             return 1;
+
+        // One pass over the plates in play; `buried` holds, per plate, 4-bit counts by kind of the pieces above the
+        // bottom run.
+        Span<int> capacities = stackalloc int[16];
+        Span<int> lengths = stackalloc int[16];
+        Span<int> bottoms = stackalloc int[16];
+        Span<int> keeps = stackalloc int[16];
+        Span<bool> exceptions = stackalloc bool[16];
+        Span<ulong> buried = stackalloc ulong[16];
         Span<int> counts = stackalloc int[16];
+        Span<int> capacityHistogram = stackalloc int[16];
         counts.Clear();
+        capacityHistogram.Clear();
+        int plates = 0, total = 0, presentKinds = 0;
         foreach (ulong code in codes)
         {
+            if (code == 0)
+                continue;
+            int capacity = PlateCode.Capacity(code);
             int length = PlateCode.Length(code);
-            for (int i = 0; i < length; i++)
-                counts[PlateCode.Item(code, i)]++;
+            int run = PlateCode.BottomRun(code);
+            int bottom = length > 0 ? PlateCode.Bottom(code) : 0;
+            ulong above = 0;
+            for (int i = run; i < length; i++)
+            {
+                int kind = PlateCode.Item(code, i);
+                counts[kind]++;
+                above += 1UL << (4 * kind);
+            }
+            counts[bottom] += run;
+            total += length;
+            capacities[plates] = capacity;
+            lengths[plates] = length;
+            bottoms[plates] = bottom;
+            keeps[plates] = Math.Min(run, capacity);
+            exceptions[plates] = PlateCode.IsException(code);
+            buried[plates] = above;
+            if (capacity >= 3)
+                capacityHistogram[capacity]++;
+            plates++;
+        }
+        for (int kind = 1; kind < 16; kind++)
+        {
+            if (counts[kind] > 0)
+                presentKinds |= 1 << kind;
         }
         // Kinds with enough pieces in play to fill a plate of each capacity.
         Span<int> fillable = stackalloc int[PlateCode.MaxCapacity + 1];
         for (int capacity = 3; capacity <= PlateCode.MaxCapacity; capacity++)
         {
             int mask = 0;
-            for (int kind = 1; kind < 16; kind++)
+            for (int kinds = presentKinds; kinds != 0; kinds &= kinds - 1)
             {
+                int kind = BitOperations.TrailingZeroCount(kinds);
                 if (counts[kind] >= capacity)
                     mask |= 1 << kind;
             }
             fillable[capacity] = mask;
         }
 
+        // Take-offs and bring-ins.
         Span<int> bringHistogram = stackalloc int[16];
         Span<int> takeHistogram = stackalloc int[16];
         bringHistogram.Clear();
         takeHistogram.Clear();
         int candidates = 0;
-        foreach (ulong code in codes)
+        for (int p = 0; p < plates; p++)
         {
-            if (code == 0)
-                continue;
-            int capacity = PlateCode.Capacity(code);
+            int capacity = capacities[p];
             if (capacity < 3)
                 continue;
             int allowed = fillable[capacity];
-            if (PlateCode.IsException(code))
+            if (exceptions[p])
                 allowed &= ~_listedMask;
             if (allowed == 0)
                 continue;
-            int length = PlateCode.Length(code);
+            int length = lengths[p];
+            int bottom = bottoms[p];
             int bring, take;
-            int bottom = PlateCode.Bottom(code);
             if (length > 0 && ((allowed >> bottom) & 1) != 0)
             {
-                int keep = Math.Min(PlateCode.BottomRun(code), capacity);
-                bring = capacity - keep;
-                take = length - keep;
+                bring = capacity - keeps[p];
+                take = length - keeps[p];
             }
             else if (length == 0 || (allowed & ~(1 << bottom)) != 0)
             {
@@ -258,59 +303,44 @@ internal sealed class SolverSearch
         if (candidates < need)
             return StateTable.Dead;
         int estimate = Math.Max(SmallestSum(bringHistogram, need), SmallestSum(takeHistogram, need));
-        int sorted = SortEstimate(codes, counts, need);
-        if (sorted == StateTable.Dead)
-            return StateTable.Dead;
-        estimate = Math.Max(estimate, sorted);
-        return Math.Clamp(estimate, 1, StateTable.Dead - 1);
-    }
 
-    /// <summary>
-    /// Counts pieces that must move. The plates still to complete hold at least the smallest possible total of
-    /// capacities, so at most <c>leftover</c> pieces end off them; every other piece either stays in the run at
-    /// the bottom of its kind's final plate or moves. A kind of fewer than six pieces completes on at most one
-    /// plate, and a piece of it that sits above a foreign piece on that plate moves one more time (off and back,
-    /// or off for good while another piece comes in). Returns 0 when nothing can be said.
-    /// </summary>
-    private int SortEstimate(ReadOnlySpan<ulong> codes, ReadOnlySpan<int> counts, int need)
-    {
-        int total = 0;
-        for (int kind = 1; kind < 16; kind++)
-            total += counts[kind];
-        Span<int> capacityHistogram = stackalloc int[16];
-        capacityHistogram.Clear();
-        foreach (ulong code in codes)
-        {
-            if (code != 0 && PlateCode.Capacity(code) >= 3)
-                capacityHistogram[PlateCode.Capacity(code)]++;
-        }
+        // Pieces that must move.
         int leftover = total - SmallestSum(capacityHistogram, need);
         if (leftover < 0)
             return StateTable.Dead;
-
         int moving = total - leftover;
         Span<int> offers = stackalloc int[16];
-        for (int kind = 1; kind < 16; kind++)
+        for (int kinds = presentKinds; kinds != 0; kinds &= kinds - 1)
         {
+            int kind = BitOperations.TrailingZeroCount(kinds);
             int n = counts[kind];
-            if (n == 0)
-                continue;
             bool listed = ((_listedMask >> kind) & 1) != 0;
             // A kind of fewer than six completes on one plate at most, which leaves at most `leftover` of its pieces
             // elsewhere; a larger kind may spread over several plates.
             int smallestCap = n < 6 ? Math.Max(3, n - leftover) : 3;
+            // Runs that may stay: the best ones, one per plate this kind could fill (best first in `offers`).
+            int homes = n / 3;
             int offerCount = 0;
             bool hasHome = false;
-            foreach (ulong code in codes)
+            for (int p = 0; p < plates; p++)
             {
-                if (code == 0)
-                    continue;
-                int capacity = PlateCode.Capacity(code);
-                if (capacity < smallestCap || capacity > n || (listed && PlateCode.IsException(code)))
+                int capacity = capacities[p];
+                if (capacity < smallestCap || capacity > n || (listed && exceptions[p]))
                     continue;
                 hasHome = true;
-                if (PlateCode.Length(code) > 0 && PlateCode.Bottom(code) == kind)
-                    offers[offerCount++] = Math.Min(PlateCode.BottomRun(code), capacity);
+                if (homes == 0 || lengths[p] == 0 || bottoms[p] != kind)
+                    continue;
+                int offer = keeps[p];
+                int at = Math.Min(offerCount, homes - 1);
+                if (offerCount >= homes && offers[at] >= offer)
+                    continue;
+                while (at > 0 && offers[at - 1] < offer)
+                {
+                    offers[at] = offers[at - 1];
+                    at--;
+                }
+                offers[at] = offer;
+                offerCount = Math.Min(offerCount + 1, homes);
             }
             bool mustComplete = n > leftover;
             if (!hasHome)
@@ -319,41 +349,30 @@ internal sealed class SolverSearch
                     return StateTable.Dead;
                 continue;
             }
-
-            // Runs that may stay: the best ones, one per plate this kind could fill.
-            offers[..offerCount].Sort();
-            int plates = n / 3;
             int keepBound = 0;
-            for (int i = offerCount - 1; i >= 0 && i >= offerCount - plates; i--)
+            for (int i = 0; i < offerCount; i++)
                 keepBound += offers[i];
             moving -= keepBound;
-            if (plates > 1)
+            if (homes > 1)
                 continue;
 
-            // The cheapest choice for this kind: its run lost against the best one, plus own pieces buried on its
-            // final plate; or, when it may stay incomplete, the whole best run.
+            // The cheapest choice for this kind: its run lost against the best one plus its own pieces buried on
+            // its final plate; or, when it may stay incomplete, the whole best run.
             int cheapest = mustComplete ? int.MaxValue : keepBound;
-            foreach (ulong code in codes)
+            for (int p = 0; p < plates; p++)
             {
-                if (code == 0)
+                int capacity = capacities[p];
+                if (capacity < smallestCap || capacity > n || (listed && exceptions[p]))
                     continue;
-                int capacity = PlateCode.Capacity(code);
-                if (capacity < smallestCap || capacity > n || (listed && PlateCode.IsException(code)))
-                    continue;
-                int length = PlateCode.Length(code);
-                int run = PlateCode.BottomRun(code);
-                int cost = keepBound - (length > 0 && PlateCode.Bottom(code) == kind ? Math.Min(run, capacity) : 0);
-                for (int i = run; i < length && cost < cheapest; i++)
-                {
-                    if (PlateCode.Item(code, i) == kind)
-                        cost++;
-                }
+                int kept = lengths[p] > 0 && bottoms[p] == kind ? keeps[p] : 0;
+                int cost = keepBound - kept + (int)((buried[p] >> (4 * kind)) & 0xF);
                 if (cost < cheapest)
                     cheapest = cost;
             }
             moving += cheapest;
         }
-        return moving;
+        estimate = Math.Max(estimate, moving);
+        return Math.Clamp(estimate, 1, StateTable.Dead - 1);
     }
 
     private static int SmallestSum(ReadOnlySpan<int> histogram, int count)

@@ -219,7 +219,8 @@ public static class ToolCommands
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>One plain line per level: place, name, kinds, plates, capacities, optimum, limit, search size, time.</summary>
+    /// <summary>One plain line per level: place in the run, file, level index, kinds, plates, capacities, optimum, limit,
+    /// search size, time.</summary>
     private static string ProgressLine(int place, int count, string name, LevelSpec level, SolveResult result,
         TimeSpan elapsed, string tail)
     {
@@ -232,9 +233,10 @@ public static class ToolCommands
                 kinds.Add(item);
         }
         string optimum = result.Solved ? result.Moves.ToString(CultureInfo.InvariantCulture) : "-";
+        string index = LevelLibrary.NumberOf(name) is int number ? (number - 1).ToString(CultureInfo.InvariantCulture) : "-";
         int width = count.ToString(CultureInfo.InvariantCulture).Length;
         return string.Create(CultureInfo.InvariantCulture,
-            $"[{place.ToString(CultureInfo.InvariantCulture).PadLeft(width)}/{count}] {name}  kinds {kinds.Count,2}  plates {level.Plates.Count,2}  caps {caps,-3}  optimum {optimum,3}  limit {level.MoveLimit,3}  states {result.StatesExplored,7}  {elapsed.TotalSeconds,6:0.00}s{tail}");
+            $"[{place.ToString(CultureInfo.InvariantCulture).PadLeft(width)}/{count}] {name}  index {index,3}  kinds {kinds.Count,2}  plates {level.Plates.Count,2}  caps {caps,-3}  optimum {optimum,3}  limit {level.MoveLimit,3}  states {result.StatesExplored,7}  {elapsed.TotalSeconds,6:0.00}s{tail}");
     }
 
     private static string[] LevelFilesIn(string dir)
