@@ -4,7 +4,11 @@ using Bramblefold.Platform.Drawing;
 
 namespace Bramblefold;
 
-/// <summary>The shared palette and the few drawing moves every piece of art repeats.</summary>
+/// <summary>
+/// The shared palette and the few drawing moves every piece of art repeats. Point lists throughout the art are small
+/// arrays rather than stackalloc: a method with both a loop and a stackalloc skips the quick first compile and adds
+/// milliseconds to start-up, which is when all of this runs, once.
+/// </summary>
 public static class ArtKit
 {
     /// <summary>The warm brown every outline uses.</summary>
@@ -59,9 +63,9 @@ public static class ArtKit
             p.FillPolygon(points, paint);
             return;
         }
-        Span<Vector2> grown = new Vector2[points.Length * 18];
+        var grown = new Vector2[points.Length * 18];
         int n = Offset(points, d, grown);
-        p.FillPolygon(grown[..n], paint);
+        p.FillPolygon(grown.AsSpan(0, n), paint);
     }
 
     /// <summary>
@@ -153,7 +157,7 @@ public static class ArtKit
     /// <summary>A five-pointed star with softly rounded tips, pointing up.</summary>
     public static void RoundStar(Painter p, float cx, float cy, float outerR, float innerR, float grow, Paint paint)
     {
-        Span<Vector2> pts = new Vector2[10];
+        var pts = new Vector2[10];
         StarPoints(pts, cx, cy, outerR, innerR);
         // The rounding stroke grows the star, so shrink the points to keep the tips where asked.
         float round = outerR * 0.16f;
@@ -179,7 +183,7 @@ public static class ArtKit
     /// <summary>A four-pointed twinkle, for shine and night skies.</summary>
     public static void Sparkle(Painter p, float cx, float cy, float r, Paint paint)
     {
-        Span<Vector2> pts = new Vector2[8];
+        var pts = new Vector2[8];
         for (int i = 0; i < 8; i++)
         {
             float a = -MathF.PI / 2f + i * MathF.PI / 4f;
@@ -197,7 +201,7 @@ public static class ArtKit
         Eye(p, cx + eye, cy, size * 0.16f, size * 0.2f, 0f);
         p.FillEllipse(cx - size * 0.82f, cy + size * 0.3f, size * 0.17f, size * 0.11f, Blush);
         p.FillEllipse(cx + size * 0.82f, cy + size * 0.3f, size * 0.17f, size * 0.11f, Blush);
-        Span<Vector2> smile = new Vector2[9];
+        var smile = new Vector2[9];
         ArcPoints(smile, cx, cy + size * 0.12f, size * 0.26f, MathF.PI * 0.18f, MathF.PI * 0.82f);
         p.StrokePolyline(smile, MathF.Max(2f, size * 0.075f), Ink);
     }
