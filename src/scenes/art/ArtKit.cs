@@ -14,9 +14,7 @@ public static class ArtKit
     /// <summary>The warm brown every outline uses.</summary>
     public static readonly Color Outline = Color.FromHex(0x7A3E2E);
 
-    public static readonly Color Cream = Color.FromHex(0xFFF7EC);
     public static readonly Color Ink = Color.FromHex(0x4E342E);
-    public static readonly Color Blush = Color.FromHex(0xFF8A80, 0.55f);
 
     /// <summary>The colour with its red, green and blue scaled by <paramref name="k"/> (below 1 darkens).</summary>
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
@@ -72,7 +70,7 @@ public static class ArtKit
     /// The outline of a simple polygon pushed out by <paramref name="d"/>: outward corners become arcs, inward corners
     /// stay sharp. Writes into <paramref name="output"/> (17 points per corner is always enough) and returns the count.
     /// </summary>
-    public static int Offset(ReadOnlySpan<Vector2> points, float d, Span<Vector2> output)
+    private static int Offset(ReadOnlySpan<Vector2> points, float d, Span<Vector2> output)
     {
         // Repeated points would hide their corner, so work on the outline without them.
         var pts = new Vector2[points.Length];
@@ -170,7 +168,7 @@ public static class ArtKit
     }
 
     /// <summary>Tips and notches of an upright five-pointed star, alternating, starting with the top tip.</summary>
-    public static void StarPoints(Span<Vector2> pts, float cx, float cy, float outerR, float innerR)
+    private static void StarPoints(Span<Vector2> pts, float cx, float cy, float outerR, float innerR)
     {
         for (int i = 0; i < pts.Length; i++)
         {
@@ -191,19 +189,6 @@ public static class ArtKit
             pts[i] = new Vector2(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d);
         }
         p.FillPolygon(pts, paint);
-    }
-
-    /// <summary>A smiling face: two shiny eyes, a curved smile and pink cheeks, <paramref name="size"/> about the eye spacing.</summary>
-    public static void HappyFace(Painter p, float cx, float cy, float size)
-    {
-        float eye = size * 0.5f;
-        Eye(p, cx - eye, cy, size * 0.16f, size * 0.2f, 0f);
-        Eye(p, cx + eye, cy, size * 0.16f, size * 0.2f, 0f);
-        p.FillEllipse(cx - size * 0.82f, cy + size * 0.3f, size * 0.17f, size * 0.11f, Blush);
-        p.FillEllipse(cx + size * 0.82f, cy + size * 0.3f, size * 0.17f, size * 0.11f, Blush);
-        var smile = new Vector2[9];
-        ArcPoints(smile, cx, cy + size * 0.12f, size * 0.26f, MathF.PI * 0.18f, MathF.PI * 0.82f);
-        p.StrokePolyline(smile, MathF.Max(2f, size * 0.075f), Ink);
     }
 
     /// <summary>A dark oval eye with a white catch-light; <paramref name="look"/> shifts the light up (positive) for an upward glance.</summary>
