@@ -4,15 +4,17 @@ using Bramblefold.Platform.Drawing;
 
 namespace Bramblefold;
 
-/// <summary>The shared palette and the few drawing moves every piece of art repeats.</summary>
+/// <summary>
+/// The shared palette and the few drawing moves every piece of art repeats. Point lists throughout the art are small
+/// arrays rather than stackalloc: a method with both a loop and a stackalloc skips the quick first compile and adds
+/// milliseconds to start-up, which is when all of this runs, once.
+/// </summary>
 public static class ArtKit
 {
     /// <summary>The warm brown every outline uses.</summary>
     public static readonly Color Outline = Color.FromHex(0x7A3E2E);
 
-    public static readonly Color Cream = Color.FromHex(0xFFF7EC);
     public static readonly Color Ink = Color.FromHex(0x4E342E);
-    public static readonly Color Blush = Color.FromHex(0xFF8A80, 0.55f);
 
     /// <summary>The colour with its red, green and blue scaled by <paramref name="k"/> (below 1 darkens).</summary>
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
@@ -59,16 +61,16 @@ public static class ArtKit
             p.FillPolygon(points, paint);
             return;
         }
-        Span<Vector2> grown = new Vector2[points.Length * 18];
+        var grown = new Vector2[points.Length * 18];
         int n = Offset(points, d, grown);
-        p.FillPolygon(grown[..n], paint);
+        p.FillPolygon(grown.AsSpan(0, n), paint);
     }
 
     /// <summary>
     /// The outline of a simple polygon pushed out by <paramref name="d"/>: outward corners become arcs, inward corners
     /// stay sharp. Writes into <paramref name="output"/> (17 points per corner is always enough) and returns the count.
     /// </summary>
-    public static int Offset(ReadOnlySpan<Vector2> points, float d, Span<Vector2> output)
+    private static int Offset(ReadOnlySpan<Vector2> points, float d, Span<Vector2> output)
     {
         // Repeated points would hide their corner, so work on the outline without them.
         var pts = new Vector2[points.Length];
@@ -153,7 +155,7 @@ public static class ArtKit
     /// <summary>A five-pointed star with softly rounded tips, pointing up.</summary>
     public static void RoundStar(Painter p, float cx, float cy, float outerR, float innerR, float grow, Paint paint)
     {
-        Span<Vector2> pts = new Vector2[10];
+        var pts = new Vector2[10];
         StarPoints(pts, cx, cy, outerR, innerR);
         // The rounding stroke grows the star, so shrink the points to keep the tips where asked.
         float round = outerR * 0.16f;
@@ -166,7 +168,7 @@ public static class ArtKit
     }
 
     /// <summary>Tips and notches of an upright five-pointed star, alternating, starting with the top tip.</summary>
-    public static void StarPoints(Span<Vector2> pts, float cx, float cy, float outerR, float innerR)
+    private static void StarPoints(Span<Vector2> pts, float cx, float cy, float outerR, float innerR)
     {
         for (int i = 0; i < pts.Length; i++)
         {
@@ -179,7 +181,7 @@ public static class ArtKit
     /// <summary>A four-pointed twinkle, for shine and night skies.</summary>
     public static void Sparkle(Painter p, float cx, float cy, float r, Paint paint)
     {
-        Span<Vector2> pts = new Vector2[8];
+        var pts = new Vector2[8];
         for (int i = 0; i < 8; i++)
         {
             float a = -MathF.PI / 2f + i * MathF.PI / 4f;
@@ -187,19 +189,6 @@ public static class ArtKit
             pts[i] = new Vector2(cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d);
         }
         p.FillPolygon(pts, paint);
-    }
-
-    /// <summary>A smiling face: two shiny eyes, a curved smile and pink cheeks, <paramref name="size"/> about the eye spacing.</summary>
-    public static void HappyFace(Painter p, float cx, float cy, float size)
-    {
-        float eye = size * 0.5f;
-        Eye(p, cx - eye, cy, size * 0.16f, size * 0.2f, 0f);
-        Eye(p, cx + eye, cy, size * 0.16f, size * 0.2f, 0f);
-        p.FillEllipse(cx - size * 0.82f, cy + size * 0.3f, size * 0.17f, size * 0.11f, Blush);
-        p.FillEllipse(cx + size * 0.82f, cy + size * 0.3f, size * 0.17f, size * 0.11f, Blush);
-        Span<Vector2> smile = new Vector2[9];
-        ArcPoints(smile, cx, cy + size * 0.12f, size * 0.26f, MathF.PI * 0.18f, MathF.PI * 0.82f);
-        p.StrokePolyline(smile, MathF.Max(2f, size * 0.075f), Ink);
     }
 
     /// <summary>A dark oval eye with a white catch-light; <paramref name="look"/> shifts the light up (positive) for an upward glance.</summary>

@@ -191,7 +191,7 @@ public static class BackdropArt
 
     private static void Bunting(Painter p, float x0, float y0, float x1, float y1, float sag, ReadOnlySpan<uint> colors)
     {
-        Span<Vector2> line = new Vector2[24];
+        var line = new Vector2[24];
         for (int i = 0; i < line.Length; i++)
         {
             float t = i / (float)(line.Length - 1);
@@ -199,7 +199,7 @@ public static class BackdropArt
         }
         p.StrokePolyline(line, 2.5f, Color.FromHex(0xB97A4E));
         const int flags = 11;
-        Span<Vector2> flag = new Vector2[3];
+        var flag = new Vector2[3];
         for (int i = 0; i < flags; i++)
         {
             float ta = (i + 0.15f) / flags, tb = (i + 0.85f) / flags, tm = (i + 0.5f) / flags;
@@ -270,7 +270,7 @@ public static class BackdropArt
         p.FillCircle(cx, top, r + 4, ArtKit.Shade(candy, 0.85f));
         p.FillCircle(cx, top, r, Color.white);
         // A spiral of colour on the white disc.
-        Span<Vector2> spiral = new Vector2[60];
+        var spiral = new Vector2[60];
         for (int i = 0; i < spiral.Length; i++)
         {
             float t = i / (float)(spiral.Length - 1);
@@ -284,7 +284,7 @@ public static class BackdropArt
 
     private static void CandyCane(Painter p, float x, float bottom)
     {
-        Span<Vector2> cane = new Vector2[16];
+        var cane = new Vector2[16];
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI + i * MathF.PI / 9f;
@@ -312,7 +312,7 @@ public static class BackdropArt
 
     private static void Lanterns(Painter p, float x0, float y0, float x1, float y1, float sag, int count, int palette)
     {
-        Span<Vector2> line = new Vector2[24];
+        var line = new Vector2[24];
         for (int i = 0; i < line.Length; i++)
         {
             line[i] = OnCurve(x0, y0, x1, y1, sag, i / (float)(line.Length - 1));
@@ -363,7 +363,7 @@ public static class BackdropArt
         p.FillEllipse(cx, table - 58 * k, 44 * k, 8 * k, Color.FromHex(0xB07A4E));
         p.FillRect(cx - 38 * k, table - 44 * k, 76 * k, 6 * k, trim.WithAlpha(0.6f));
         // Steam curling up from the cup.
-        Span<Vector2> steam = new Vector2[8];
+        var steam = new Vector2[8];
         for (int i = 0; i < steam.Length; i++)
         {
             steam[i] = new Vector2(cx - 6 * k + MathF.Sin(i * 0.9f) * 8 * k, table - 74 * k - i * 9 * k);

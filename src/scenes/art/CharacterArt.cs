@@ -47,7 +47,7 @@ public static class CharacterArt
         Vector2[] cup = [new(96, 226), new(304, 226), new(276, 360), new(124, 360)];
         Color mint = Color.FromHex(0x9BE3D6);
         Outlined(p, (q, g, paint) => ArtKit.Polygon(q, cup, g, paint, 14f), ArtKit.Vertical(226, 366, mint, ArtKit.Shade(mint, 0.86f)));
-        Span<Vector2> pleat = new Vector2[4];
+        var pleat = new Vector2[4];
         for (int k = 0; k < 8; k += 2)
         {
             float t0 = (k + 0.5f) / 8f, t1 = (k + 1.5f) / 8f;
@@ -89,7 +89,7 @@ public static class CharacterArt
         // The face on the cup: shiny eyes, an open smile, rosy cheeks.
         ArtKit.Eye(p, 166, 278, 12, 16, 0f);
         ArtKit.Eye(p, 234, 278, 12, 16, 0f);
-        Span<Vector2> mouth = new Vector2[14];
+        var mouth = new Vector2[14];
         for (int i = 0; i < 13; i++)
         {
             float a = i * MathF.PI / 12f;
@@ -151,7 +151,7 @@ public static class CharacterArt
             p.FillCircle(ex + 6, 166, 11, ArtKit.Ink);
             p.FillCircle(ex + 2, 161, 4, Color.white);
         }
-        Span<Vector2> frown = new Vector2[7];
+        var frown = new Vector2[7];
         for (int i = 0; i < frown.Length; i++)
         {
             frown[i] = new Vector2(150 + i * 10, 238 + (i % 2 == 0 ? 4f : -4f) - MathF.Sin(i * MathF.PI / 6f) * 8f);

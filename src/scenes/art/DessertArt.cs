@@ -175,10 +175,9 @@ public static class DessertArt
     private static void Jelly(Painter p)
     {
         Color c = KindColor(GameArt.ItemJelly);
-        Span<Vector2> body = new Vector2[40];
+        var body = new Vector2[40];
         JellyOutline(body);
-        Vector2[] outline = body.ToArray();
-        ArtKit.Sticker(p, (q, g, paint) => ArtKit.Polygon(q, outline, g, paint, 6f), Color.clear, Line, Brown);
+        ArtKit.Sticker(p, (q, g, paint) => ArtKit.Polygon(q, body, g, paint, 6f), Color.clear, Line, Brown);
 
         ArtKit.Polygon(p, body, 0f, ArtKit.Vertical(8, 94, ArtKit.Lighten(c, 0.35f), ArtKit.Shade(c, 0.82f)), 6f);
         // Fluted mould ridges, fanning out to the base.
@@ -269,10 +268,10 @@ public static class DessertArt
     {
         Color c = KindColor(GameArt.ItemDonut);
         Color dough = Color.FromHex(0xE3A660);
-        Span<Vector2> ring = new Vector2[98];
+        var ring = new Vector2[98];
         ArtKit.Sticker(p, (q, g, paint) =>
         {
-            Span<Vector2> pts = new Vector2[98];
+            var pts = new Vector2[98];
             Ring(pts, 120, 50, 106 + g, 43.5f + g, 120, 48, 34 - g, 13 - g, 0f);
             q.FillPolygon(pts, paint, FillRule.EvenOdd);
         }, Color.clear, Line, Brown);
@@ -285,10 +284,10 @@ public static class DessertArt
         // Icing, with a wavy edge outside and round the hole.
         Ring(ring, 120, 45, 100, 35, 120, 45, 46, 20, 5f);
         p.FillPolygon(ring, ArtKit.Vertical(10, 80, ArtKit.Lighten(c, 0.3f), ArtKit.Shade(c, 0.95f)), FillRule.EvenOdd);
-        p.StrokePolyline(ring[..48], Detail, ArtKit.Shade(c, 0.72f), closed: true);
-        p.StrokePolyline(ring.Slice(49, 48), Detail, ArtKit.Shade(c, 0.72f), closed: true);
+        p.StrokePolyline(ring.AsSpan(0, 48), Detail, ArtKit.Shade(c, 0.72f), closed: true);
+        p.StrokePolyline(ring.AsSpan(49, 48), Detail, ArtKit.Shade(c, 0.72f), closed: true);
         // Redraw the hole's rim: the wall shadow above must not spill over the icing.
-        Span<Vector2> hole = new Vector2[48];
+        var hole = new Vector2[48];
         ArtKit.EllipsePoints(hole, 120, 48, 34, 13);
         p.StrokePolyline(hole, Detail, Brown, closed: true);
         p.FillEllipse(74, 26, 20, 5, Color.white.WithAlpha(0.5f));
@@ -335,7 +334,7 @@ public static class DessertArt
 
         // Four by two squares, each bevelled: lit top-left, shaded bottom-right.
         Color lit = ArtKit.Lighten(c, 0.18f), shade = ArtKit.Shade(c, 0.55f), face = c;
-        Span<Vector2> bevel = new Vector2[6];
+        var bevel = new Vector2[6];
         for (int col = 0; col < 4; col++)
         {
             for (int row = 0; row < 2; row++)

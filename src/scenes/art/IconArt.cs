@@ -63,10 +63,9 @@ public static class IconArt
 
     public static void Gear(Painter p)
     {
-        Span<Vector2> gear = new Vector2[32];
+        var gear = new Vector2[32];
         GearPoints(gear);
-        Vector2[] outline = gear.ToArray();
-        Glyph(p, (q, g, paint) => ArtKit.Polygon(q, outline, g, paint, 5f));
+        Glyph(p, (q, g, paint) => ArtKit.Polygon(q, gear, g, paint, 5f));
         p.FillCircle(48, 48, 15, Brown);
         p.FillCircle(48, 48, 9, Color.FromHex(0xF3D9BD));
     }
@@ -119,11 +118,10 @@ public static class IconArt
 
     public static void Lock(Painter p)
     {
-        Span<Vector2> shackle = new Vector2[14];
-        ArtKit.ArcPoints(shackle[1..13], 48, 36, 17, MathF.PI, MathF.Tau);
-        shackle[0] = new Vector2(31, 48);
-        shackle[13] = new Vector2(65, 48);
-        Vector2[] arch = shackle.ToArray();
+        var arch = new Vector2[14];
+        ArtKit.ArcPoints(arch.AsSpan(1, 12), 48, 36, 17, MathF.PI, MathF.Tau);
+        arch[0] = new Vector2(31, 48);
+        arch[13] = new Vector2(65, 48);
         Glyph(p, (q, g, paint) =>
         {
             q.StrokePolyline(arch, 11 + 2 * g, paint);
@@ -140,9 +138,8 @@ public static class IconArt
     public static void Retry(Painter p)
     {
         const float cx = 48, cy = 50, r = 26, from = -0.32f * MathF.PI, to = 1.18f * MathF.PI;
-        Span<Vector2> arc = new Vector2[20];
-        ArtKit.ArcPoints(arc, cx, cy, r, from, to);
-        Vector2[] bend = arc.ToArray();
+        var bend = new Vector2[20];
+        ArtKit.ArcPoints(bend, cx, cy, r, from, to);
         // The arrowhead at the end of the clockwise sweep, pointing on along it.
         Vector2 end = bend[^1];
         var along = new Vector2(-MathF.Sin(to), MathF.Cos(to));
@@ -204,11 +201,10 @@ public static class IconArt
     public static void Sound(Painter p)
     {
         Vector2[] cone = [new(14, 36), new(30, 36), new(50, 18), new(50, 78), new(30, 60), new(14, 60)];
-        Span<Vector2> arc = new Vector2[9];
-        ArtKit.ArcPoints(arc, 50, 48, 16, -0.28f * MathF.PI, 0.28f * MathF.PI);
-        Vector2[] near = arc.ToArray();
-        ArtKit.ArcPoints(arc, 50, 48, 30, -0.3f * MathF.PI, 0.3f * MathF.PI);
-        Vector2[] far = arc.ToArray();
+        var near = new Vector2[9];
+        var far = new Vector2[9];
+        ArtKit.ArcPoints(near, 50, 48, 16, -0.28f * MathF.PI, 0.28f * MathF.PI);
+        ArtKit.ArcPoints(far, 50, 48, 30, -0.3f * MathF.PI, 0.3f * MathF.PI);
         Glyph(p, (q, g, paint) =>
         {
             ArtKit.Polygon(q, cone, g, paint, 6f);
@@ -219,8 +215,7 @@ public static class IconArt
 
     public static void Vibration(Painter p)
     {
-        Span<Vector2> zig = new Vector2[6];
-        Vector2[] left = Zigzag(zig, 16), right = Zigzag(zig, 80);
+        Vector2[] left = Zigzag(16), right = Zigzag(80);
         Glyph(p, (q, g, paint) =>
         {
             ArtKit.Box(q, 31, 12, 34, 72, 9, g, paint);
@@ -232,12 +227,13 @@ public static class IconArt
         p.FillCircle(48, 75, 3.5f, Brown);
     }
 
-    private static Vector2[] Zigzag(Span<Vector2> pts, float x)
+    private static Vector2[] Zigzag(float x)
     {
+        var pts = new Vector2[6];
         for (int i = 0; i < pts.Length; i++)
         {
             pts[i] = new Vector2(x + (i % 2 == 0 ? -5f : 5f), 28 + i * 8);
         }
-        return pts.ToArray();
+        return pts;
     }
 }
