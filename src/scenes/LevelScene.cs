@@ -42,6 +42,9 @@ public static class LevelScene
         controller.levelHolder = holder.Transform;
         foreach (var spec in LevelCatalog.Levels)
             controller.levels.Add(LevelTemplates.Build(engine, spec));
+        // A damaged level file is left out; the log says which and why.
+        foreach (var error in LevelCatalog.Errors)
+            engine.Services.Log.Warn(error);
 
         // The old win check, kept in the scene but inert.
         engine.Create("GameController").AddComponent<GameController>();

@@ -117,4 +117,27 @@ public class LevelProgressTests
         var calls = w.World.Services.AdCalls.Select(c => c.Call).ToList();
         Assert.Equal(["RequestBannerAd", "RequestAndLoadInterstitialAd", "RequestAndLoadRewardedAd"], calls.TakeLast(3));
     }
+
+    [Fact]
+    public void ADamagedLevelFileIsLeftOutWithAMessageAndTheRestPlay()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bramblefold-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "level_001.json"), LevelFile.Write(LevelFixtures.Simple("Level 1")));
+            File.WriteAllText(Path.Combine(dir, "level_002.json"), "{ \"name\": \"Level 2\", \"plates\": [ ");
+            File.WriteAllText(Path.Combine(dir, "level_003.json"), LevelFile.Write(LevelFixtures.Simple("Level 3")));
+            var library = LevelLibrary.Load(dir);
+            using var w = new LevelWorld(library.Levels, storedIndex: 1, readErrors: library.Errors);
+            Assert.Contains(w.World.Services.Log.Lines, l => l.Contains("level_002.json", StringComparison.Ordinal));
+            Assert.Equal(2, LevelController.instance!.levels.Count);
+            Assert.Equal("Level 3(Clone)", w.Level.GameObject.Name);
+            Assert.Equal(0, w.Engine.ErrorCount);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

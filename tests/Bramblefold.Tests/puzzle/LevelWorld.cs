@@ -7,9 +7,11 @@ namespace Bramblefold.Tests.Puzzle;
 /// <summary>The real game in the level scene, playing the given levels, driven through the pointer.</summary>
 internal sealed class LevelWorld : IDisposable
 {
-    public LevelWorld(IReadOnlyList<LevelSpec>? levels, int storedIndex = 0, Action<PreferenceStore>? prefs = null, double adsFill = 0)
+    public LevelWorld(IReadOnlyList<LevelSpec>? levels, int storedIndex = 0, Action<PreferenceStore>? prefs = null, double adsFill = 0,
+        IReadOnlyList<string>? readErrors = null)
     {
         LevelCatalog.Override = levels;
+        LevelCatalog.OverrideErrors = readErrors;
         World = new GameWorld(adsFill, 0, prefs: p =>
         {
             p.SetInt(LevelController.LevelIndexKey, storedIndex);
@@ -80,5 +82,6 @@ internal sealed class LevelWorld : IDisposable
     {
         World.Dispose();
         LevelCatalog.Override = null;
+        LevelCatalog.OverrideErrors = null;
     }
 }
