@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Regenerates docs/screenshot.png, the picture in the README, from a real window (under Xvfb when there is no
-# display). Run it after a change to what the first screens look like.
+# display): a level of the candy-garden stretch. Run it after a change to what the level screen looks like.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src -c Release -v q >/dev/null
@@ -13,9 +13,10 @@ if [ -z "${DISPLAY:-}" ]; then
   sleep 1
 fi
 cat >"$work/shot.txt" <<SCRIPT
-wait 1.2
+pref int levelIndex 33
+wait 1.5
 screenshot $PWD/docs/screenshot.png
 quit
 SCRIPT
-dotnet src/bin/Release/net10.0/bramblefold.dll --data-dir "$work/data" --script "$work/shot.txt"
+dotnet src/bin/Release/net10.0/bramblefold.dll --data-dir "$work/data" --scene 2 --ads-fill 0 --script "$work/shot.txt"
 echo "wrote docs/screenshot.png"

@@ -51,10 +51,10 @@ public static class LevelScene
 
         var maxObj = engine.Create("MaxText");
         var maxText = maxObj.AddComponent<Label>();
-        maxText.FontSize = 0.55f;
+        maxText.FontSize = 0.6f;
         maxText.Color = Color.white;
         maxText.OutlineColor = SceneKit.Ink;
-        maxText.OutlineWidth = 0.05f;
+        maxText.OutlineWidth = 0.03f;
         maxText.SortingOrder = 60;
         maxObj.SetActive(false);
 
