@@ -11,7 +11,6 @@ public sealed class FailedPanel : Component
 {
     public const int ExtraMoves = 5;
     public const float OpenDelay = 0.5f;
-    public const int TownSceneIndex = 1;
     public static readonly Vector3 GuyRest = new(0f, 0f, -35f);
 
     public static FailedPanel? instance;
@@ -89,6 +88,6 @@ public sealed class FailedPanel : Component
     {
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
-        Engine.LoadScene(TownSceneIndex);
+        Engine.LoadScene(GameScenes.Town);
     }
 }

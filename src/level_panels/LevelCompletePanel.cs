@@ -9,7 +9,6 @@ namespace Bramblefold;
 public sealed class LevelCompletePanel : Component
 {
     public const int LevelReward = 100;
-    public const int TownSceneIndex = 1;
 
     public static LevelCompletePanel? instance;
 
@@ -99,7 +98,7 @@ public sealed class LevelCompletePanel : Component
         MoneyManager.Increment(LevelReward);
         LevelController.LoadNextLevel();
         ClosePanel();
-        Engine.LoadScene(TownSceneIndex);
+        Engine.LoadScene(GameScenes.Town);
     }
 
     public void TownAnimation()

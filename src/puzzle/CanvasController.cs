@@ -13,7 +13,6 @@ namespace Bramblefold;
 /// </summary>
 public sealed class CanvasController : Component
 {
-    public const int TownSceneIndex = 1;
     public const float FinishWait = 2f;
     public const float HandSpeed = 350f;
 
@@ -106,7 +105,7 @@ public sealed class CanvasController : Component
     public void TownButtonAction()
     {
         SoundManager.instance!.PlayButtonSound();
-        Engine.LoadScene(TownSceneIndex);
+        Engine.LoadScene(GameScenes.Town);
     }
 
     public void MaxTextAnimation()

@@ -48,7 +48,7 @@ public static class LevelScenePanels
         var panel = rootRect.GameObject.AddComponent<LevelCompletePanel>();
         var body = Body(engine, rootRect, new Vector2(900f, 1080f), "LEVEL COMPLETE");
         panel.panelHolder = body.GameObject;
-        panel.winText = (Label)body.Find("Header")!.Find("Title")!.GameObject.GetComponent<Label>()!;
+        panel.winText = body.Find("Header")!.Find("Title")!.GameObject.GetComponent<Label>();
 
         var stars = new Image[3];
         for (var i = 0; i < 3; i++)

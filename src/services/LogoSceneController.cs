@@ -10,7 +10,6 @@ namespace Bramblefold;
 /// </summary>
 public sealed class LogoSceneController : Component
 {
-    public const int TownSceneIndex = 1;
 
     public Image? closingIMG;
 
@@ -26,6 +25,6 @@ public sealed class LogoSceneController : Component
         yield return new WaitSeconds(2f);
         closingIMG!.ColorTo(new Color(0f, 0f, 0f, 1f), 2f)
             .SetEase(Ease.Linear)
-            .OnComplete(() => Engine.LoadScene(TownSceneIndex));
+            .OnComplete(() => Engine.LoadScene(GameScenes.Town));
     }
 }
