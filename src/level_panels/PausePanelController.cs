@@ -13,7 +13,6 @@ public sealed class PausePanelController : Component
     public const string SoundKey = "sound";
     public const string VibrationKey = "vibration";
     public const float DefaultSound = 0.35f;
-    public static readonly Vector2 TownSliders = new(0f, -42f);
 
     public static PausePanelController? instance;
 
@@ -70,11 +69,7 @@ public sealed class PausePanelController : Component
         // A closing still under way must not hide the body after this opening, nor leave time stopped.
         body.KillTweens();
 
-        if (TownHudPresent())
-        {
-            retryButton!.SetActive(false);
-            SetSliders(TownSliders);
-        }
+        // The town's layout (retry hidden, sliders lower) comes with the town HUD.
         if (CanvasController.instance.Exists())
         {
             retryButton!.SetActive(true);
@@ -120,7 +115,4 @@ public sealed class PausePanelController : Component
         if (sliders?.Transform is RectTransform rect)
             rect.AnchoredPosition = position;
     }
-
-    // The town's HUD arrives with the town; until then no town scene holds one.
-    private static bool TownHudPresent() => false;
 }
