@@ -1,4 +1,7 @@
+using Bramblefold.Art;
 using Bramblefold.Platform.Hosting;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Scenes;
 
 namespace Bramblefold;
 
@@ -15,7 +18,7 @@ public static class Program
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
 
-    private static Bramblefold.Platform.Drawing.SpriteAtlas BuildArt()
+    private static Bramblefold.Platform.Painting.SpriteAtlas BuildArt()
     {
         var atlas = GameArt.Build();
         SceneKit.UseArt(atlas);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Painting;
 
 namespace Bramblefold.Bench;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Automation;
+using Bramblefold.Platform.Automation.Scripting;
+using Bramblefold.Platform.Cameras;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Bramblefold.LevelTools;
+using Bramblefold.Levels;
 
 namespace Bramblefold.Bench;
 

@@ -2,9 +2,15 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>Out of moves: retry, skip or five extra moves (both after a rewarded ad, granted at once), or home.</summary>
 public sealed class FailedPanel : Component

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>The first level's welcome card; its play button sends it away for good and starts the tutorial.</summary>
 public sealed class GuidePanel : Component

@@ -1,6 +1,10 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>One level of the selection grid: loads its level without touching the stored progress.</summary>
 public sealed class LevelButton : Component

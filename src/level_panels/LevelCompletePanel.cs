@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>The reward screen of a won level: stars, +100 coins, and the ways on (next, retry, town).</summary>
 public sealed class LevelCompletePanel : Component

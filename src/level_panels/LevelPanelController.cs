@@ -1,9 +1,14 @@
 using System.Numerics;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>
 /// Pages of level buttons: every level up to the stored index is open and shows its stars. Pages turn one at a

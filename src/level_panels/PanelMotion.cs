@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>The pulse every open panel's main button shares.</summary>
 internal static class PanelMotion

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>
 /// The settings screen and the pause. Time stops once the pop-in has finished and resumes at once on closing;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
 
-namespace Bramblefold;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>Asks for a rating; the picked stars only change a picture, the rate button opens the store page.</summary>
 public sealed class RatePanel : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>Stretches the background sprite to cover the camera's view exactly, whatever the aspect ratio.</summary>
 public sealed class BackgroundScaler : Component

@@ -1,11 +1,19 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Scenes;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>
 /// The level screen's hub: the HUD labels, the references through which the panels are opened, the background

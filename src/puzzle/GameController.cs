@@ -1,6 +1,8 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>An older twin of the win check, kept inert: nothing calls <see cref="CheckPlates"/> and it ends nothing.</summary>
 public sealed class GameController : Component

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>
 /// One piece. The top piece of a plate follows the pointer while dragged and, on release, goes to the nearest

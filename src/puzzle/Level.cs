@@ -1,7 +1,11 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>
 /// The root of a level: its settings from the template and its play state. Decides the win (enough plates

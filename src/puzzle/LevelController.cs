@@ -1,7 +1,11 @@
 using System.Globalization;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>
 /// Makes the clone of one level template at a time under the holder, and keeps the player's progress as the

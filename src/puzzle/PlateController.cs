@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>
 /// A plate and its stack: places a dropped piece in the lowest free slot, counts the move, marks the top piece,

@@ -1,6 +1,8 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold;
+namespace Bramblefold.Puzzle;
 
 /// <summary>One slot of a plate. Its piece is its child; the flag is re-read from the children at every press.</summary>
 public sealed class StackSegment : Component

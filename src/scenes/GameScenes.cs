@@ -1,6 +1,9 @@
+using Bramblefold.Art;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Puzzle;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>The three scenes, by index.</summary>
 public static class GameScenes

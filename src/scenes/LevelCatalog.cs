@@ -1,4 +1,6 @@
-namespace Bramblefold;
+using Bramblefold.Levels;
+
+namespace Bramblefold.Scenes;
 
 /// <summary>The levels the level scene plays: the shipped files, or fixtures a test puts in their place.</summary>
 public static class LevelCatalog

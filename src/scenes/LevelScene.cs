@@ -1,7 +1,14 @@
 using System.Numerics;
+using Bramblefold.Art;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>Scene 2: the board, the HUD with its tutorial overlay, the panels and the level templates.</summary>
 public static class LevelScene

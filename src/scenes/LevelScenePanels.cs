@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Bramblefold.Art;
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>The panels that open over a level, with every reference their controllers use.</summary>
 public static class LevelScenePanels

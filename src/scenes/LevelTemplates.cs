@@ -1,8 +1,16 @@
 using System.Numerics;
+using Bramblefold.Art;
+using Bramblefold.Levels;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Puzzle;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>Turns level descriptions into level templates: plates with their slots and starting pieces.</summary>
 public static class LevelTemplates
@@ -97,6 +105,6 @@ public static class LevelTemplates
     private static Color PlateTint(string kind)
     {
         ItemKinds.TryGet(kind, out var look);
-        return look.PlateColor;
+        return Color.FromHex(look.PlateRgb);
     }
 }

@@ -1,7 +1,14 @@
 using System.Numerics;
+using Bramblefold.Art;
+using Bramblefold.Audio;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Audio;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>Scene 0: the logo, the fade to black, and the services that live for the whole run.</summary>
 public static class LogoScene

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>A scene that shows only a backdrop and its name, until its real contents arrive.</summary>
 public static class PlaceholderScene

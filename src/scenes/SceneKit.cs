@@ -1,8 +1,13 @@
 using System.Numerics;
+using Bramblefold.Art;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Cameras;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 
-namespace Bramblefold;
+namespace Bramblefold.Scenes;
 
 /// <summary>Small helpers the scene data uses to assemble cameras, canvases and controls.</summary>
 public static class SceneKit

@@ -1,7 +1,8 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Services;
 
-namespace Bramblefold;
+namespace Bramblefold.Services;
 
 /// <summary>The running engine's preference store, for the game's static operations.</summary>
 internal static class GameStore

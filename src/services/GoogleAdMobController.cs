@@ -1,7 +1,9 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Sdk.Ads;
 
-namespace Bramblefold;
+namespace Bramblefold.Services;
 
 /// <summary>
 /// The game's only contact with the advertising SDK: one slot per ad kind, replaced on every request, and every

@@ -1,8 +1,12 @@
 using System.Collections;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Scenes;
 
-namespace Bramblefold;
+namespace Bramblefold.Services;
 
 /// <summary>
 /// Shows the logo for two seconds, fades to black over two more, then loads the town. Starts the analytics

@@ -1,6 +1,9 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Puzzle;
 
-namespace Bramblefold;
+namespace Bramblefold.Services;
 
 /// <summary>
 /// The coin wallet. The store is the truth and <see cref="money"/> its cache: every write is read straight back,

@@ -1,6 +1,10 @@
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Audio;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold;
+namespace Bramblefold.Services;
 
 /// <summary>Plays the four effects as one-shots on one source, so they overlap freely. A stored sound of exactly
 /// 0 silences every effect.</summary>

@@ -1,6 +1,8 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Services;
+using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests;
 

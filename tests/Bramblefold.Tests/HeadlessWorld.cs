@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Automation;
+using Bramblefold.Platform.Automation.Scripting;
+using Bramblefold.Platform.Core;
 
 namespace Bramblefold.Tests;
 

@@ -1,3 +1,5 @@
+using Bramblefold.Levels;
+
 namespace Bramblefold.LevelTools;
 
 /// <summary>A level the generator settled on, with the shortest win the solver found for it.</summary>

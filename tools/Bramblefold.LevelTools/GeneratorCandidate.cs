@@ -1,3 +1,5 @@
+using Bramblefold.Levels;
+
 namespace Bramblefold.LevelTools;
 
 /// <summary>A dealt board that passed, with its solution; <c>Number</c> orders equally good ones.</summary>

@@ -1,3 +1,5 @@
+using Bramblefold.Levels;
+
 namespace Bramblefold.LevelTools;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblefold.Levels;
 
 namespace Bramblefold.LevelTools;
 

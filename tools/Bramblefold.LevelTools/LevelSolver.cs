@@ -1,3 +1,5 @@
+using Bramblefold.Levels;
+
 namespace Bramblefold.LevelTools;
 
 /// <summary>Finds the least number of moves that wins a level under the game's rules.</summary>

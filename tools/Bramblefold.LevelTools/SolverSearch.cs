@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblefold.Levels;
 
 namespace Bramblefold.LevelTools;
 

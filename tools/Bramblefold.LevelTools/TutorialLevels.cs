@@ -1,3 +1,5 @@
+using Bramblefold.Levels;
+
 namespace Bramblefold.LevelTools;
 
 /// <summary>The two levels that teach, laid out by hand; the generator writes them as they are.</summary>

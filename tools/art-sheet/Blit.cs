@@ -1,5 +1,5 @@
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Painting;
 
 namespace Bramblefold.Tools;
 

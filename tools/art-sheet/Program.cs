@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using Bramblefold.Art;
+using Bramblefold.Levels;
 using Bramblefold.Platform;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tools;
 
@@ -91,7 +94,7 @@ public static class Program
         for (int i = 0; i < ItemKinds.All.Count; i++)
         {
             int slot = i + 1;
-            Blit.Draw(sprites[GameArt.Plate], sheet, 20 + slot % 4 * 340, 660 + slot / 4 * 130, tint: ItemKinds.All[i].PlateColor);
+            Blit.Draw(sprites[GameArt.Plate], sheet, 20 + slot % 4 * 340, 660 + slot / 4 * 130, tint: Color.FromHex(ItemKinds.All[i].PlateRgb));
         }
         sheet.SavePng(path);
     }
@@ -107,7 +110,7 @@ public static class Program
         for (int i = 0; i < stacks.Length; i++)
         {
             float cx = 100 + i % 3 * 170, baseY = 500 + i / 3 * 260;
-            Color tint = i == 4 ? Color.white : ItemKinds.All[(i * 3 + background) % ItemKinds.All.Count].PlateColor;
+            Color tint = i == 4 ? Color.white : Color.FromHex(ItemKinds.All[(i * 3 + background) % ItemKinds.All.Count].PlateRgb);
             Blit.Draw(sprites[GameArt.Plate], scene, (int)(cx - 150 * scale), (int)(baseY - 45 * scale), scale, tint);
             for (int j = 0; j < stacks[i].Length; j++)
             {

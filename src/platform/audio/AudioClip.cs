@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Audio;
 
 /// <summary>A short mono sound held in memory as float samples in -1..1.</summary>
 public sealed class AudioClip

@@ -1,4 +1,7 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+
+namespace Bramblefold.Platform.Audio;
 
 /// <summary>An audio source: a volume and one-shot playback on which effects overlap freely.</summary>
 public sealed class AudioSource : Component

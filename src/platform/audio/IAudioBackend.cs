@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Audio;
 
 /// <summary>Plays one-shots on a device; the headless host has none.</summary>
 public interface IAudioBackend

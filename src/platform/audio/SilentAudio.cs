@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Audio;
 
 /// <summary>No device: effects are only recorded.</summary>
 public sealed class SilentAudio : IAudioBackend

@@ -1,4 +1,6 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
+
+namespace Bramblefold.Platform.Core;
 
 // The engine's scene objects: creation, activation, lifecycle steps, removal and scene changes.
 public sealed partial class Engine

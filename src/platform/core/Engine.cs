@@ -1,6 +1,9 @@
 using System.Numerics;
+using Bramblefold.Platform.Cameras;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>
 /// The engine: owns the clock, the scene objects, input and every service, and runs one frame at a time.

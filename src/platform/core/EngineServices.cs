@@ -1,9 +1,10 @@
+using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Sdk.Ads;
 using Bramblefold.Platform.Sdk.Analytics;
 using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Tweening;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>
 /// Everything the game reaches besides scene objects: the log, the preference store, tweens, audio, haptics,

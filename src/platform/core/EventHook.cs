@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>An ordered list of parameterless listeners that scene data fills; firing calls each in order.</summary>
 public sealed class EventHook

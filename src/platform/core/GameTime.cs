@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>The engine's one clock. The host advances it once per frame; nothing reads the wall clock behind it.</summary>
 public sealed class GameTime

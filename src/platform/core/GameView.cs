@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>
 /// Where the 9:16 game view sits in the window: its top-left corner and size in window pixels.

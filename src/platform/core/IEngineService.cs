@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>A platform service that the engine ticks around each frame.</summary>
 public interface IEngineService

@@ -1,4 +1,6 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
+
+namespace Bramblefold.Platform.Core;
 
 /// <summary>A repeating call of a component's operation, on game time.</summary>
 public sealed class RepeatingTimer

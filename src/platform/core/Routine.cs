@@ -1,6 +1,7 @@
 using System.Collections;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>A running timed routine. Yield <see cref="WaitSeconds"/> to wait in game time, or null for one frame.</summary>
 public sealed class Routine

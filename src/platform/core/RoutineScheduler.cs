@@ -1,6 +1,7 @@
 using System.Collections;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Core;
 
 /// <summary>Runs timed routines and repeating timers on game time; both end with their owner.</summary>
 public sealed class RoutineScheduler

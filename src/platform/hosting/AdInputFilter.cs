@@ -1,4 +1,6 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Sdk.Ads;
 
 namespace Bramblefold.Platform.Hosting;

@@ -1,4 +1,7 @@
 using System.Reflection;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
 
 namespace Bramblefold.Platform.Hosting;
 
@@ -8,7 +11,7 @@ public sealed record GameDefinition(
     string Version,
     Assembly GameAssembly,
     Func<SceneCatalog> Scenes,
-    Func<Bramblefold.Platform.Drawing.SpriteAtlas> Art,
+    Func<Bramblefold.Platform.Painting.SpriteAtlas> Art,
     string ContentDir)
 {
     /// <summary>Runs once per run after the services exist and before the first scene loads (art, sounds).</summary>

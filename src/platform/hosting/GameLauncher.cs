@@ -1,6 +1,12 @@
 using System.Diagnostics;
-using Bramblefold.Platform.Automation;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Automation.Dump;
+using Bramblefold.Platform.Automation.Launch;
+using Bramblefold.Platform.Automation.Scripting;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Desktop;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 
 namespace Bramblefold.Platform.Hosting;

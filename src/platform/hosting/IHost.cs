@@ -1,4 +1,8 @@
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Audio;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Desktop;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Painting;
 
 namespace Bramblefold.Platform.Hosting;
 

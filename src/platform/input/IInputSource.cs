@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Input;
 
 /// <summary>Where a frame's input comes from: the window or a script.</summary>
 public interface IInputSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Input;
 
 /// <summary>The user interface's share of pointer events: it sees the pointer before world objects do.</summary>
 public interface IUiPointerLayer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Input;
 
 /// <summary>
 /// This frame's input. Screen positions are game-view pixels with the origin at the bottom-left and y up;

@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Input;
 
 /// <summary>Keys the game can ask about. The hosts map them from the window's or the script's key names.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Input;
 
 /// <summary>Between the window's key codes and the game's <see cref="Key"/>.</summary>
 public static class KeyMap

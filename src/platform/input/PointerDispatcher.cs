@@ -1,6 +1,9 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Input;
 
 /// <summary>
 /// Delivers press, drag and release to world objects with a hit shape. The user interface sees each press

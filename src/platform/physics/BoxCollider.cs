@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Physics;
 
 /// <summary>A box in the object's local space for physics ray casts.</summary>
 public sealed class BoxCollider : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Physics;
 
 /// <summary>A box hit shape in the object's local units.</summary>
 public sealed class BoxHitShape : HitShape

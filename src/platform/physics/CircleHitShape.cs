@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Physics;
 
 /// <summary>A circle hit shape; the radius is in the object's local units (it scales with the object).</summary>
 public sealed class CircleHitShape : HitShape

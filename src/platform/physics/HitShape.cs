@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Physics;
 
 /// <summary>A 2-D shape on a world object that receives pointer press, drag and release events.</summary>
 public abstract class HitShape : Component

@@ -1,4 +1,6 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+
+namespace Bramblefold.Platform.Physics;
 
 /// <summary>Ray casts against the box colliders of the loaded scene.</summary>
 public static class Physics

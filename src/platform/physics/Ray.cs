@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Physics;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Physics;
 
 public readonly record struct RaycastHit(BoxCollider Collider, float Distance, Vector3 Point)
 {

@@ -1,4 +1,7 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+
+namespace Bramblefold.Platform.Rendering;
 
 /// <summary>
 /// Plays named animations on a trigger. Each animation is an operation of the animator's own object

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Rendering;
 
 /// <summary>One live particle.</summary>
 public struct Particle

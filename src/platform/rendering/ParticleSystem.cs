@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Rendering;
 
 /// <summary>
 /// A burst of particles that plays by itself when its object starts (clone a template to play it) and runs on

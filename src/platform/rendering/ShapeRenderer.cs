@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Rendering;
 
 /// <summary>A solid 3-D shape in the object's local space, drawn by perspective cameras (the town).</summary>
 public sealed class ShapeRenderer : Component

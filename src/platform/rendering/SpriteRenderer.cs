@@ -1,7 +1,9 @@
 using System.Numerics;
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Rendering;
 
 /// <summary>Draws a sprite in world space at the object's transform, tinted by its colour.</summary>
 public sealed class SpriteRenderer : Component, ISortable

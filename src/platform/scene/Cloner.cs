@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>
 /// Deep copies of object hierarchies. Every reference inside the copied hierarchy (fields, list and array

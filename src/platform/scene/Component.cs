@@ -1,6 +1,7 @@
 using System.Collections;
+using Bramblefold.Platform.Core;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>
 /// Base of every behaviour on a scene object. Lifecycle, in order:

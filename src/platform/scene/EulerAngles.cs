@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>Euler angles in degrees, applied z first, then x, then y (roll, pitch, yaw).</summary>
 public static class EulerAngles

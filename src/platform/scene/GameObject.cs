@@ -1,4 +1,6 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>
 /// A scene object: a name, a tag, an active flag, a transform and components.

@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>
 /// Presence tests for references the game keeps: a removed object, or one whose scene was unloaded,

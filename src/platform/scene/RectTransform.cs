@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>
 /// The layout rectangle of a user-interface object: anchors in the parent's rectangle, a pivot, an anchored

@@ -1,4 +1,6 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>The game's scenes by index: each entry is the code that assembles the scene.</summary>
 public sealed class SceneCatalog

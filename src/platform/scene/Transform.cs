@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Scene;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent, and the object's place in the hierarchy.

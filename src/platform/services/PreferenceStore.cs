@@ -1,3 +1,5 @@
+using Bramblefold.Platform.Input;
+
 namespace Bramblefold.Platform.Services;
 
 /// <summary>

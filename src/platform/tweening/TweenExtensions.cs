@@ -1,4 +1,8 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.Platform.Tweening;
 

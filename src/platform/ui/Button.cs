@@ -1,4 +1,7 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>
 /// A button bound to public operations. A click is a press and a release on the button that did not turn into

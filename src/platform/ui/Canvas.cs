@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>
 /// The root of a scene's user interface: a 1080 x 1920 reference rectangle scaled to fit the 9:16 game view.

@@ -1,4 +1,6 @@
-namespace Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
+
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>Something a canvas draws: an image or a label.</summary>
 public abstract class Graphic : Component

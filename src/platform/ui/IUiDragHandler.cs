@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>A component that receives drags that start on it or on its children.</summary>
 public interface IUiDragHandler

@@ -1,4 +1,4 @@
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>A control that reacts to a press and a release (buttons, sliders).</summary>
 internal interface IUiPressHandler

@@ -1,6 +1,6 @@
-using Bramblefold.Platform.Drawing;
+using Bramblefold.Platform.Painting;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>A user-interface image: a sprite (or a plain rectangle when it has none) tinted by its colour.</summary>
 public sealed class Image : Graphic

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>
 /// Text drawn with the game's font. Under a canvas its size is in canvas units and it is laid out in its

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>
 /// Snaps a horizontal scroll view to whole pages: the content's children, each one view wide. A drag that ends

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>
 /// A scroll view: dragging inside it moves its content rectangle. Disabled, it ignores drags

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>A horizontal slider: a value in a range, set by pressing or dragging along its rectangle.</summary>
 public sealed class Slider : Component, IUiPressHandler

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Platform;
+namespace Bramblefold.Platform.Ui;
 
 /// <summary>
 /// The canvases of the run and their share of the pointer: the front-most control under a press takes it,

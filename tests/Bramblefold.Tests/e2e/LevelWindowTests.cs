@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Bramblefold.LevelPanels;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.E2e;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Puzzle;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.LevelPanels;

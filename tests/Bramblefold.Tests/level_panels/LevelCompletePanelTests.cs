@@ -1,4 +1,9 @@
 using System.Numerics;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Puzzle;
+using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.LevelPanels;

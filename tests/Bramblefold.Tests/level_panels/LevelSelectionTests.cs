@@ -1,5 +1,12 @@
 using System.Numerics;
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Puzzle;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.LevelPanels;

@@ -1,4 +1,10 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Puzzle;
+using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.LevelPanels;

@@ -1,4 +1,5 @@
 using Bramblefold.LevelTools;
+using Bramblefold.Levels;
 using Bramblefold.Tests.Platform.Services;
 
 namespace Bramblefold.Tests.Levels;

@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using Bramblefold.LevelTools;
+using Bramblefold.Levels;
+using Bramblefold.Platform;
+using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.Levels;
 

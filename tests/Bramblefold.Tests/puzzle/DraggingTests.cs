@@ -1,4 +1,10 @@
 using System.Numerics;
+using Bramblefold.Levels;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Puzzle;
+using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 
@@ -53,7 +59,7 @@ public class DraggingTests
         Assert.Equal(10, w.Level.move);
         Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
         Assert.True(piece.isOnPlate);
-        Assert.Equal(1, piece.GameObject.GetComponent<Bramblefold.Platform.Animator>()!.TriggerCount);
+        Assert.Equal(1, piece.GameObject.GetComponent<Bramblefold.Platform.Rendering.Animator>()!.TriggerCount);
         Assert.Single(w.World.Services.Haptics.Pulses);
     }
 

@@ -1,3 +1,7 @@
+using Bramblefold.Levels;
+using Bramblefold.Puzzle;
+using Bramblefold.Tests.Levels;
+
 namespace Bramblefold.Tests.Puzzle;
 
 /// <summary>Small level fixtures: plates in one row, stacks bottom first.</summary>

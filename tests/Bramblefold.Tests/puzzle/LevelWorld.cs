@@ -1,6 +1,13 @@
 using System.Numerics;
+using Bramblefold.Levels;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Automation.Dump;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
+using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
+using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 
@@ -71,7 +78,7 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>Clicks a UI control through the pointer.</summary>
     public void Click(Component control)
     {
-        World.PointerAt(Bramblefold.Platform.Automation.ScreenRects.PointOf(Engine, control.GameObject));
+        World.PointerAt(Bramblefold.Platform.Automation.Dump.ScreenRects.PointOf(Engine, control.GameObject));
         World.Input.SetDown(true);
         World.Step();
         World.Input.SetDown(false);

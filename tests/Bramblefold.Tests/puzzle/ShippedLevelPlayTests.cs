@@ -1,4 +1,6 @@
 using Bramblefold.LevelTools;
+using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,3 +1,7 @@
+using Bramblefold.Platform.Scene;
+using Bramblefold.Puzzle;
+using Bramblefold.Tests.Levels;
+
 namespace Bramblefold.Tests.Puzzle;
 
 [Collection("Game")]

@@ -1,4 +1,6 @@
+using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Sdk.Ads;
+using Bramblefold.Services;
 
 namespace Bramblefold.Tests.Services;
 

@@ -1,4 +1,6 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Services;
 
 namespace Bramblefold.Tests.Services;
 

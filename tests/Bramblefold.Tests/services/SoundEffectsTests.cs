@@ -1,3 +1,5 @@
+using Bramblefold.Platform.Core;
+using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.Services;

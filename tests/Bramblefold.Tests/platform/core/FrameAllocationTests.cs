@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Cameras;
+using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Core;
 
 [Collection("Game")]
 public class FrameAllocationTests

@@ -1,6 +1,7 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Core;
 
 /// <summary>A component that writes each lifecycle step into a shared journal.</summary>
 internal sealed class Probe : Component

@@ -1,7 +1,9 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Core;
 
 [Collection("Game")]
 public class RemovalTests

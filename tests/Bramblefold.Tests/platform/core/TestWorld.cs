@@ -1,6 +1,8 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Core;
 
 /// <summary>A headless engine for engine tests, with scenes given as code.</summary>
 internal sealed class TestWorld : HeadlessWorld

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Core;
 
 [Collection("Game")]
 public class TimeTests

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
+using Bramblefold.Tests.Platform.Core;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Input;
 
 [Collection("Game")]
 public class TouchInputTests

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Tests.Platform.Core;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Scene;
 
 [Collection("Game")]
 public class CloneTests

@@ -1,6 +1,8 @@
 using Bramblefold.Platform;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Scene;
 
 /// <summary>A component with the kinds of references a level template holds.</summary>
 internal sealed class Holder : Component

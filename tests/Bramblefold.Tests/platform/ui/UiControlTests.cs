@@ -1,7 +1,13 @@
 using System.Numerics;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Cameras;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Tests.Platform.Core;
 
-namespace Bramblefold.Tests.Platform;
+namespace Bramblefold.Tests.Platform.Ui;
 
 [Collection("Game")]
 public class UiControlTests

@@ -1,7 +1,0 @@
-namespace Bramblefold.Platform.Automation;
-
-/// <summary>
-/// What the command line asks for: either <see cref="CommandLineRun"/> (start the game) or
-/// <see cref="CommandLineExit"/> (print a text and exit). The caller does the printing.
-/// </summary>
-public abstract record CommandLineResult;

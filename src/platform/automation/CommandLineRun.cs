@@ -1,4 +1,0 @@
-namespace Bramblefold.Platform.Automation;
-
-/// <summary>The arguments were valid: start the game with these options.</summary>
-public sealed record CommandLineRun(LaunchOptions Options) : CommandLineResult;

@@ -1,4 +1,0 @@
-namespace Bramblefold.Platform.Automation;
-
-/// <summary><c>dump FILE</c>: write the state dump to <paramref name="Path"/>.</summary>
-public sealed record DumpCommand(int Line, string Path) : ScriptCommand(Line);

@@ -1,9 +1,0 @@
-using Raylib_cs;
-
-namespace Bramblefold.Platform.Automation;
-
-/// <summary>
-/// <c>key NAME</c>: press and release <paramref name="Key"/>. <paramref name="Name"/> is the name as the
-/// script wrote it, for messages.
-/// </summary>
-public sealed record KeyCommand(int Line, KeyboardKey Key, string Name) : ScriptCommand(Line);

@@ -1,4 +1,0 @@
-namespace Bramblefold.Platform.Automation;
-
-/// <summary><c>wait S</c>: run frames for <paramref name="Seconds"/> (≥ 0) of unscaled time.</summary>
-public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);

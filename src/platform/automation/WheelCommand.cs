@@ -1,4 +1,0 @@
-namespace Bramblefold.Platform.Automation;
-
-/// <summary><c>wheel D</c>: the scroll-wheel axis reads <paramref name="Delta"/> for one frame.</summary>
-public sealed record WheelCommand(int Line, float Delta) : ScriptCommand(Line);

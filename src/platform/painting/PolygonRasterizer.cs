@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Bramblefold.Platform.Painting;
+
+/// <summary>
+/// Scanline polygon filler: sixteen sub-rows per pixel row, each with exact horizontal coverage, so
+/// edges at any angle come out smooth. Buffers are kept between calls, so filling allocates only
+/// when a bigger polygon than before arrives.
+/// </summary>
+internal sealed class PolygonRasterizer
+{
+    private const int SubRows = 16;
+    private const float SubWeight = 1f / SubRows;
+
+    private struct Edge
+    {
+        public float Y0, Y1, X0, DxDy;
+        public int Dir;
+    }
+
+    private Edge[] _edges = new Edge[64];
+    private float[] _edgeKeys = new float[64];
+    private int[] _active = new int[64];
+    private float[] _crossX = new float[64];
+    private int[] _crossDir = new int[64];
+    private float[] _cover = new float[256];
+    private float[] _run = new float[256];
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(PixelBlender blender, ReadOnlySpan<Vector2> points, FillRule rule, in PaintSampler paint)
+    {
+        if (points.Length < 3)
+        {
+            return;
+        }
+        int edgeCount = BuildEdges(points, out float minX, out float minY, out float maxX, out float maxY);
+        if (edgeCount == 0)
+        {
+            return;
+        }
+        RectI b = blender.PixelBounds(minX, minY, maxX, maxY, 0f);
+        if (b.IsEmpty)
+        {
+            return;
+        }
+        EnsureRow(b.Width + 2);
+        // Edges sorted by top so each sub-row only looks at the ones it can cross.
+        Array.Sort(_edgeKeys, _edges, 0, edgeCount);
+
+        int next = 0, activeCount = 0;
+        for (int y = b.Y; y < b.Bottom; y++)
+        {
+            for (int s = 0; s < SubRows; s++)
+            {
+                float sy = y + (s + 0.5f) * SubWeight;
+                while (next < edgeCount && _edges[next].Y0 <= sy)
+                {
+                    _active[activeCount++] = next++;
+                }
+                int crossings = 0;
+                for (int k = 0; k < activeCount; k++)
+                {
+                    ref Edge e = ref _edges[_active[k]];
+                    if (e.Y1 <= sy)
+                    {
+                        _active[k--] = _active[--activeCount]; // finished: drop it
+                        continue;
+                    }
+                    InsertCrossing(crossings++, e.X0 + (sy - e.Y0) * e.DxDy, e.Dir);
+                }
+                AccumulateSpans(crossings, rule, b.X, b.Right);
+            }
+            FlushRow(blender, y, b.X, b.Width, paint);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int BuildEdges(ReadOnlySpan<Vector2> points, out float minX, out float minY, out float maxX, out float maxY)
+    {
+        minX = minY = float.MaxValue;
+        maxX = maxY = float.MinValue;
+        if (_edges.Length < points.Length)
+        {
+            int size = Math.Max(points.Length, _edges.Length * 2);
+            _edges = new Edge[size];
+            _edgeKeys = new float[size];
+            _active = new int[size];
+            _crossX = new float[size];
+            _crossDir = new int[size];
+        }
+        int count = 0;
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector2 a = points[i];
+            Vector2 c = points[i + 1 == points.Length ? 0 : i + 1];
+            if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(c.X) || !float.IsFinite(c.Y))
+            {
+                return 0; // a broken outline would fill garbage; draw nothing instead
+            }
+            minX = MathF.Min(minX, a.X);
+            maxX = MathF.Max(maxX, a.X);
+            minY = MathF.Min(minY, a.Y);
+            maxY = MathF.Max(maxY, a.Y);
+            if (a.Y == c.Y)
+            {
+                continue; // horizontal edges never cross a sub-row
+            }
+            bool down = c.Y > a.Y;
+            Vector2 top = down ? a : c, bottom = down ? c : a;
+            _edges[count] = new Edge
+            {
+                Y0 = top.Y,
+                Y1 = bottom.Y,
+                X0 = top.X,
+                DxDy = (bottom.X - top.X) / (bottom.Y - top.Y),
+                Dir = down ? 1 : -1,
+            };
+            _edgeKeys[count] = top.Y;
+            count++;
+        }
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void InsertCrossing(int count, float x, int dir)
+    {
+        // Insertion sort: a sub-row rarely has more than a handful of crossings.
+        int j = count;
+        while (j > 0 && _crossX[j - 1] > x)
+        {
+            _crossX[j] = _crossX[j - 1];
+            _crossDir[j] = _crossDir[j - 1];
+            j--;
+        }
+        _crossX[j] = x;
+        _crossDir[j] = dir;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AccumulateSpans(int crossings, FillRule rule, int left, int right)
+    {
+        int winding = 0;
+        for (int k = 0; k < crossings - 1; k++)
+        {
+            winding += _crossDir[k];
+            bool inside = rule == FillRule.NonZero ? winding != 0 : (winding & 1) != 0;
+            if (inside)
+            {
+                AddSpan(Math.Clamp(_crossX[k], left, right) - left, Math.Clamp(_crossX[k + 1], left, right) - left);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddSpan(float xa, float xb)
+    {
+        if (xb <= xa)
+        {
+            return;
+        }
+        int ia = (int)xa, ib = (int)xb;
+        if (ia == ib)
+        {
+            _cover[ia] += (xb - xa) * SubWeight;
+            return;
+        }
+        _cover[ia] += (ia + 1 - xa) * SubWeight;
+        _cover[ib] += (xb - ib) * SubWeight;
+        // Whole pixels between the ends go into a running difference, summed once per row.
+        _run[ia + 1] += SubWeight;
+        _run[ib] -= SubWeight;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FlushRow(PixelBlender blender, int y, int x0, int width, in PaintSampler paint)
+    {
+        float acc = 0f;
+        for (int i = 0; i < width; i++)
+        {
+            acc += _run[i];
+            _cover[i] += acc;
+            _run[i] = 0f;
+        }
+        blender.BlendRow(y, x0, _cover.AsSpan(0, width), paint);
+        // The slot just past the row can take a zero-width remainder; clear it too.
+        Array.Clear(_cover, 0, width + 1);
+        _run[width] = 0f;
+    }
+
+    private void EnsureRow(int width)
+    {
+        if (_cover.Length < width)
+        {
+            _cover = new float[width];
+            _run = new float[width];
+        }
+    }
+}

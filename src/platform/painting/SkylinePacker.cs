@@ -1,0 +1,108 @@
+namespace Bramblefold.Platform.Painting;
+
+/// <summary>
+/// Bottom-left skyline packer for one atlas page: keeps the top edge of everything placed so far as a
+/// row of horizontal segments and drops each new rectangle where its top ends up lowest.
+/// </summary>
+internal sealed class SkylinePacker
+{
+    private readonly record struct Segment(int X, int Y, int Width);
+
+    private readonly List<Segment> _skyline = new();
+
+    public SkylinePacker(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _skyline.Add(new Segment(0, 0, width));
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Right edge of everything placed so far.</summary>
+    public int UsedWidth { get; private set; }
+
+    /// <summary>Bottom edge of everything placed so far.</summary>
+    public int UsedHeight { get; private set; }
+
+    public bool TryPlace(int w, int h, out int x, out int y)
+    {
+        int best = -1, bestTop = int.MaxValue, bestX = 0, bestY = 0;
+        for (int i = 0; i < _skyline.Count; i++)
+        {
+            if (Fits(i, w, h, out int top) && top + h < bestTop)
+            {
+                best = i;
+                bestTop = top + h;
+                bestX = _skyline[i].X;
+                bestY = top;
+            }
+        }
+        x = bestX;
+        y = bestY;
+        if (best < 0)
+        {
+            return false;
+        }
+        Raise(best, x, y + h, w);
+        UsedWidth = Math.Max(UsedWidth, x + w);
+        UsedHeight = Math.Max(UsedHeight, y + h);
+        return true;
+    }
+
+    /// <summary>Whether a w-by-h box fits starting at segment <paramref name="index"/>, and how high it would rest.</summary>
+    private bool Fits(int index, int w, int h, out int top)
+    {
+        top = 0;
+        int x = _skyline[index].X;
+        if (x + w > Width)
+        {
+            return false;
+        }
+        int left = w;
+        for (int i = index; left > 0; i++)
+        {
+            top = Math.Max(top, _skyline[i].Y);
+            if (top + h > Height)
+            {
+                return false;
+            }
+            left -= _skyline[i].Width;
+        }
+        return true;
+    }
+
+    private void Raise(int index, int x, int y, int w)
+    {
+        _skyline.Insert(index, new Segment(x, y, w));
+        // Trim or drop the segments the new one now covers.
+        for (int i = index + 1; i < _skyline.Count;)
+        {
+            Segment s = _skyline[i];
+            int overlap = x + w - s.X;
+            if (overlap <= 0)
+            {
+                break;
+            }
+            if (overlap >= s.Width)
+            {
+                _skyline.RemoveAt(i);
+                continue;
+            }
+            _skyline[i] = new Segment(s.X + overlap, s.Y, s.Width - overlap);
+            break;
+        }
+        // Neighbours at the same height become one segment.
+        for (int i = 0; i + 1 < _skyline.Count;)
+        {
+            if (_skyline[i].Y == _skyline[i + 1].Y)
+            {
+                _skyline[i] = _skyline[i] with { Width = _skyline[i].Width + _skyline[i + 1].Width };
+                _skyline.RemoveAt(i + 1);
+                continue;
+            }
+            i++;
+        }
+    }
+}

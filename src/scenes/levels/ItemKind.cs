@@ -1,7 +1,0 @@
-using Bramblefold.Platform;
-
-namespace Bramblefold;
-
-/// <summary>One kind of dessert piece: its tag (the kind's identity in play and in level files), its sprite and
-/// the colour a plate of that kind is tinted with.</summary>
-public sealed record ItemKind(string Tag, string Sprite, Color PlateColor);
