@@ -135,6 +135,15 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>
+    /// Starts a chain: <paramref name="step"/> runs when this tween completes and makes the next tween. Takes
+    /// the place of this tween's completion action.
+    /// </summary>
+    public TweenChain Then(Func<Tween?> step) => new TweenChain(this).Then(step);
+
+    /// <summary>Runs <paramref name="action"/> when this tween completes, as the last step of a chain.</summary>
+    public TweenChain Then(Action action) => new TweenChain(this).Then(action);
+
     /// <summary>Sets the action run after every update that set the value, replacing any earlier one.</summary>
     public Tween OnUpdate(Action? action)
     {
