@@ -15,6 +15,9 @@ public abstract class Tween
     private TweenManager? _owner;
     private Action? _onUpdate;
     private Action? _onComplete;
+
+    // The chain this tween is a step of; told after the completion action, so a step keeps its own.
+    private Action? _chainNext;
     private readonly float _durationOrSpeed;
     private float _delayLeft;
 
@@ -136,12 +139,15 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// Starts a chain: <paramref name="step"/> runs when this tween completes and makes the next tween. Takes
-    /// the place of this tween's completion action.
+    /// Starts a chain: <paramref name="step"/> runs when this tween completes, after its own completion action,
+    /// and makes the next tween. Killing this tween ends the chain without running the step.
     /// </summary>
     public TweenChain Then(Func<Tween?> step) => new TweenChain(this).Then(step);
 
-    /// <summary>Runs <paramref name="action"/> when this tween completes, as the last step of a chain.</summary>
+    /// <summary>
+    /// Starts a chain whose first step is <paramref name="action"/>, run when this tween completes (after its own
+    /// completion action); the chain goes straight on to any step added after it.
+    /// </summary>
     public TweenChain Then(Action action) => new TweenChain(this).Then(action);
 
     /// <summary>Sets the action run after every update that set the value, replacing any earlier one.</summary>
@@ -156,6 +162,7 @@ public abstract class Tween
     {
         if (IsActive)
         {
+            _chainNext = null;
             End(completed: false);
         }
     }
@@ -185,9 +192,12 @@ public abstract class Tween
         if (IsActive)
         {
             End(completed: true);
-            _onComplete?.Invoke();
+            RunCompletion();
         }
     }
+
+    /// <summary>Hands the completion on to the chain this tween is a step of (one chain per tween).</summary>
+    internal void SetChainNext(Action next) => _chainNext = next;
 
     /// <summary>Advances the tween by one frame of <paramref name="dt"/> seconds (already sanitised).</summary>
     internal void Step(float dt)
@@ -277,8 +287,16 @@ public abstract class Tween
         if (IsActive)
         {
             End(completed: true);
-            _onComplete?.Invoke();
+            RunCompletion();
         }
+    }
+
+    private void RunCompletion()
+    {
+        _onComplete?.Invoke();
+        Action? next = _chainNext;
+        _chainNext = null;
+        next?.Invoke();
     }
 
     private void End(bool completed)

@@ -5,6 +5,11 @@ namespace Bramblefold.Platform.Tweening;
 /// so a chain keeps exactly the timing of completion actions nested inside each other while reading top to
 /// bottom. Killing the running step (by its target) ends the chain there; later steps are never made.
 /// </summary>
+/// <remarks>
+/// A step's tween keeps its own completion action, which runs before the chain moves on. A step that makes no
+/// tween (returns null) ends the chain; an action step goes straight on to the step after it. A tween is a step
+/// of one chain at most.
+/// </remarks>
 /// <example><code>
 /// mascot.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce)
 ///     .Then(() => box.ScaleTo(Vector3.One, 0.5f))
@@ -13,59 +18,95 @@ namespace Bramblefold.Platform.Tweening;
 /// </code></example>
 public sealed class TweenChain
 {
-    private readonly List<Func<Tween?>> _steps = [];
+    private readonly List<Step> _steps = new(4);
+    private readonly Action _advance;
     private int _next;
+
+    // The step before completed while no further step was queued: the next one added runs at once.
+    private bool _waiting;
 
     internal TweenChain(Tween first)
     {
+        _advance = Advance;
         Current = first;
-        first.OnComplete(Advance);
+        if (first.IsActive)
+        {
+            first.SetChainNext(_advance);
+        }
+        else
+        {
+            _waiting = first.IsComplete;
+        }
     }
 
     /// <summary>The step that runs now (or ran last); null once a step made no tween.</summary>
     public Tween? Current { get; private set; }
 
-    /// <summary>Adds a step: <paramref name="step"/> runs when the step before completes and makes the next tween.
-    /// A step that returns null ends the chain after it.</summary>
+    /// <summary>
+    /// Adds a step: <paramref name="step"/> runs when the step before completes and makes the next tween.
+    /// A step that returns null ends the chain after it.
+    /// </summary>
     public TweenChain Then(Func<Tween?> step)
     {
-        _steps.Add(step);
-        return this;
+        ArgumentNullException.ThrowIfNull(step);
+        return Add(new Step(step, null));
     }
 
-    /// <summary>Adds a last action, run when the step before completes.</summary>
+    /// <summary>Adds an action, run when the step before completes; the chain goes straight on after it.</summary>
     public TweenChain Then(Action action)
     {
-        _steps.Add(() =>
+        ArgumentNullException.ThrowIfNull(action);
+        return Add(new Step(null, action));
+    }
+
+    private TweenChain Add(Step step)
+    {
+        _steps.Add(step);
+        if (_waiting)
         {
-            action();
-            return null;
-        });
+            _waiting = false;
+            Advance();
+        }
+
         return this;
     }
 
     private void Advance()
     {
-        if (_next >= _steps.Count)
+        // Action steps and tweens that are already over go straight on; a loop keeps long runs of them flat.
+        while (_next < _steps.Count)
         {
-            return;
+            Step step = _steps[_next++];
+            if (step.Action != null)
+            {
+                step.Action();
+                continue;
+            }
+
+            Tween? tween = step.Make!();
+            Current = tween;
+            if (tween == null)
+            {
+                _next = _steps.Count;
+                return;
+            }
+
+            if (tween.IsActive)
+            {
+                tween.SetChainNext(_advance);
+                return;
+            }
+
+            if (!tween.IsComplete)
+            {
+                // Killed while being made: the chain ends as it would on any kill.
+                _next = _steps.Count;
+                return;
+            }
         }
 
-        Tween? tween = _steps[_next++]();
-        Current = tween;
-        if (tween == null)
-        {
-            return;
-        }
-
-        if (tween.IsActive)
-        {
-            tween.OnComplete(Advance);
-        }
-        else if (tween.IsComplete)
-        {
-            // Completed while being made (a zero-length tween completed by hand): go straight on.
-            Advance();
-        }
+        _waiting = true;
     }
+
+    private readonly record struct Step(Func<Tween?>? Make, Action? Action);
 }
