@@ -17,6 +17,8 @@ public sealed class FailedPanel : Component
 {
     public const int ExtraMoves = 5;
     public const float OpenDelay = 0.5f;
+    private const float MotionSeconds = 0.7f;
+    private static readonly Vector3 OpenScale = new(0.9f, 0.9f, 1f);
     public static readonly Vector3 GuyRest = new(0f, 0f, -35f);
 
     public static FailedPanel? instance;
@@ -38,10 +40,8 @@ public sealed class FailedPanel : Component
         ads.RequestAndLoadRewardedAd();
         yield return new WaitSeconds(OpenDelay);
 
-        GameObject.SetActive(true);
-        var body = panelHolder!.Transform;
-        body.LocalScale = Vector3.Zero;
-        body.ScaleTo(new Vector3(0.9f, 0.9f, 1f), 0.7f).SetEase(Ease.OutBounce);
+        PanelMotion.Open(panelHolder!.Transform, OpenScale, MotionSeconds, GameObject, killRunning: false);
+        // The pulse starts with the scale-in, not after it.
         PanelMotion.Pulse(retryButton!.Transform);
         GuyAnimation();
     }
@@ -51,15 +51,12 @@ public sealed class FailedPanel : Component
 
     public void ClosePanel()
     {
-        var body = panelHolder!.Transform;
-        body.KillTweens();
-        body.ScaleTo(Vector3.Zero, 0.7f).SetEase(Ease.InBounce).OnComplete(() =>
+        PanelMotion.Close(panelHolder!.Transform, MotionSeconds, GameObject).Then(() =>
         {
             PanelMotion.StopPulse(retryButton!.Transform);
             var guy = cookieGuy!.Transform;
             guy.KillTweens();
             guy.Rotation = EulerAngles.ToQuaternion(GuyRest);
-            GameObject.SetActive(false);
         });
     }
 

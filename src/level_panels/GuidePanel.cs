@@ -29,12 +29,15 @@ public sealed class GuidePanel : Component
         var box = dialogBox!.Transform;
         var text = dialogText!.Transform;
         var play = playButton!.Transform;
-        mascotImage!.Transform.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
-            box.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+        mascotImage!.Transform.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce)
+            .Then(() => box.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear))
+            .Then(() =>
             {
+                // The text and the play button come in together; the pulse waits for the button.
                 text.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear);
-                play.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce).OnComplete(() => PanelMotion.Pulse(play));
-            }));
+                return play.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce);
+            })
+            .Then(() => PanelMotion.Pulse(play));
     }
 
     public void ClosePanel() =>

@@ -15,6 +15,8 @@ namespace Bramblefold.LevelPanels;
 public sealed class LevelCompletePanel : Component
 {
     public const int LevelReward = 100;
+    private const float MotionSeconds = 0.5f;
+    private static readonly Vector3 OpenScale = new(0.85f, 0.85f, 0f);
 
     public static LevelCompletePanel? instance;
 
@@ -39,10 +41,8 @@ public sealed class LevelCompletePanel : Component
 
     public void OpenPanel()
     {
-        GameObject.SetActive(true);
-        var body = panelHolder!.Transform;
-        body.LocalScale = Vector3.Zero;
-        body.ScaleTo(new Vector3(0.85f, 0.85f, 0f), 0.5f).SetEase(Ease.OutBounce).OnComplete(OpeningComplete);
+        PanelMotion.Open(panelHolder!.Transform, OpenScale, MotionSeconds, GameObject, killRunning: false)
+            .Then(OpeningComplete);
         var ads = GoogleAdMobController.admob!;
         ads.RequestAndLoadInterstitialAd();
         ads.RequestAndLoadRewardedAd();
@@ -67,13 +67,8 @@ public sealed class LevelCompletePanel : Component
 
     public void ClosePanel()
     {
-        var body = panelHolder!.Transform;
-        body.KillTweens();
-        body.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBounce).OnComplete(() =>
-        {
-            PanelMotion.StopPulse(continueButton!.Transform);
-            GameObject.SetActive(false);
-        });
+        PanelMotion.Close(panelHolder!.Transform, MotionSeconds, GameObject)
+            .Then(() => PanelMotion.StopPulse(continueButton!.Transform));
         for (var i = 0; i < LevelController.instance!.activeLevel!.GetStartCount(); i++)
         {
             stars[i].Transform.LocalScale = Vector3.Zero;
@@ -122,13 +117,14 @@ public sealed class LevelCompletePanel : Component
         boxT.KillTweens();
         textT.KillTweens();
         handT.KillTweens();
-        mascotT.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
-            boxT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
-                textT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
-                {
-                    hand.GameObject.SetActive(true);
-                    handT.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-                    handT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-                })));
+        mascotT.ScaleTo(Vector3.One, 1f).SetEase(Ease.OutBounce)
+            .Then(() => boxT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear))
+            .Then(() => textT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear))
+            .Then(() =>
+            {
+                hand.GameObject.SetActive(true);
+                handT.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+                handT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            });
     }
 }

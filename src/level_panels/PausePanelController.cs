@@ -18,6 +18,7 @@ public sealed class PausePanelController : Component
     public const string SoundKey = "sound";
     public const string VibrationKey = "vibration";
     public const float DefaultSound = 0.35f;
+    private const float MotionSeconds = 0.5f;
 
     public static PausePanelController? instance;
 
@@ -70,10 +71,6 @@ public sealed class PausePanelController : Component
 
     public void OpenPanel()
     {
-        var body = background!.Transform;
-        // A closing still under way must not hide the body after this opening, nor leave time stopped.
-        body.KillTweens();
-
         // The town's layout (retry hidden, sliders lower) comes with the town HUD.
         if (CanvasController.instance.Exists())
         {
@@ -82,22 +79,21 @@ public sealed class PausePanelController : Component
         }
         cover!.GameObject.SetActive(true);
         isOpen = true;
-        background.SetActive(true);
-        body.LocalScale = Vector3.Zero;
-        body.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Time.TimeScale = 0f);
+        // The opening kills a closing still under way, so that cannot hide the body afterwards nor leave time stopped.
+        PanelMotion.Open(background!.Transform, Vector3.One, MotionSeconds).Then(() => Engine.Time.TimeScale = 0f);
     }
 
     public void ClosePanel()
     {
         var body = background!.Transform;
-        body.KillTweens();
+        // Time runs again before the closing tween starts, or the tween would never run.
         Engine.Time.TimeScale = 1f;
         cover!.GameObject.SetActive(false);
         body.LocalScale = Vector3.One;
-        body.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.OutBounce).OnComplete(() =>
+        // This panel leaves with the same bounce it came in with.
+        PanelMotion.Close(body, MotionSeconds, ease: Ease.OutBounce).Then(() =>
         {
             SetVibration((int)vibrationSlider!.Value);
-            background.SetActive(false);
             isOpen = false;
         });
     }

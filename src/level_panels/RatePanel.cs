@@ -12,6 +12,7 @@ namespace Bramblefold.LevelPanels;
 public sealed class RatePanel : Component
 {
     public const string StoreLink = "market://details?id=com.Tallowick.Bramblefold";
+    private const float MotionSeconds = 0.5f;
 
     public static RatePanel? instance;
 
@@ -22,20 +23,14 @@ public sealed class RatePanel : Component
 
     public void OpenPanel()
     {
-        GameObject.SetActive(true);
-        Transform.LocalScale = Vector3.Zero;
-        Transform.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBounce);
+        PanelMotion.Open(Transform, Vector3.One, MotionSeconds, killRunning: false);
         isOpen = true;
     }
 
     public void ClosePanel()
     {
-        Transform.KillTweens();
-        Transform.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBounce).OnComplete(() =>
-        {
-            GameObject.SetActive(false);
-            isOpen = false;
-        });
+        // Drags stay blocked until the panel is gone.
+        PanelMotion.Close(Transform, MotionSeconds).Then(() => isOpen = false);
     }
 
     public void ButtonClick1Action() => Pick(0);

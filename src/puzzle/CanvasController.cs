@@ -226,8 +226,7 @@ public sealed class CanvasController : Component
         textT.LocalScale = Vector3.Zero;
         mascotT.ScaleTo(Vector3.One, 1f)
             .SetEase(Ease.OutBounce)
-            .OnComplete(() => boxT.ScaleTo(Vector3.One, 0.5f)
-                .SetEase(Ease.Linear)
-                .OnComplete(() => textT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear)));
+            .Then(() => boxT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear))
+            .Then(() => textT.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.Linear));
     }
 }
