@@ -15,7 +15,8 @@ namespace Bramblefold.Platform.Core;
 /// <item>Main-thread hand-overs from SDK threads, then per-frame steps of active components in a stable order.</item>
 /// <item>Repeating timers and timed routines whose wait is over (game time).</item>
 /// <item>Tweens, then their completion and update actions.</item>
-/// <item>End of frame: removals take effect, then a requested scene load replaces the scene.</item>
+/// <item>End of frame: removals take effect, then a requested scene load replaces the scene, then the frame's
+/// preference saves go to the writer thread as one snapshot.</item>
 /// </list>
 /// Drawing is the window host's, after <see cref="Step"/>.
 /// </summary>
@@ -144,6 +145,7 @@ public sealed partial class Engine
             pendingScene = null;
             LoadSceneNow(next);
         }
+        Services.AfterFrame();
 
         foreach (var s in services)
             s.AfterFrame(this);

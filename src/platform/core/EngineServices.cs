@@ -84,6 +84,9 @@ public sealed class EngineServices
         Prefs.Tick(engine.Time.UnscaledTime);
     }
 
+    /// <summary>At the very end of a frame, after the scene load: the frame's saves go to disk as one write.</summary>
+    internal void AfterFrame() => Prefs.EndFrame();
+
     internal void Shutdown()
     {
         Prefs.Dispose();

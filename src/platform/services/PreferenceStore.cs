@@ -5,8 +5,9 @@ namespace Bramblefold.Platform.Services;
 /// <summary>
 /// The game's only save: key/value preferences kept in <c>prefs.json</c> in the data folder.
 /// Get and Set run on the main thread against memory; saving hands a snapshot to a background
-/// thread, so a slow disk never stalls a frame. Values are ints, floats or strings, and a key
-/// read as the wrong type gives the default.
+/// thread, so a slow disk never stalls a frame. Saves asked for within one frame fold into one
+/// write, handed over at the frame's end (<see cref="EndFrame"/>). Values are ints, floats or
+/// strings, and a key read as the wrong type gives the default.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class PreferenceStore : IDisposable
     private int _changeVersion;
     private int _requestedVersion;
     private double _unsavedSince = double.NaN;
+    private bool _saveRequested;
     private bool _disposed;
 
     /// <summary>
@@ -57,6 +59,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>True while some change has not reached disk yet.</summary>
     internal bool IsDirty => _changeVersion != _writer.SavedVersion;
+
+    /// <summary>Writes that reached disk since the store was opened.</summary>
+    internal int WriteCount => _writer.WriteCount;
 
     /// <summary>Test seam: wraps the stream of each write (to slow it down or make it fail part way).</summary>
     internal Func<Stream, Stream>? WrapWriteStream
@@ -101,28 +106,37 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Whether any value is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>Queues a write of the current values and returns at once.</summary>
+    /// <summary>
+    /// Asks for a write of the values as they stand at the end of this frame, and returns at once.
+    /// However many saves a frame asks for, they cost one write.
+    /// </summary>
     public void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var entries = new KeyValuePair<string, PreferenceValue>[_values.Count];
-        int n = 0;
-        foreach (KeyValuePair<string, PreferenceValue> entry in _values)
+        _saveRequested = true;
+    }
+
+    /// <summary>Saves asked for in the frame that ends go to the writer thread as one snapshot.</summary>
+    public void EndFrame()
+    {
+        if (_saveRequested && !_disposed)
         {
-            entries[n++] = entry;
+            HandOver();
         }
-        // Sorted so the file doesn't churn between saves and diffs stay readable.
-        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        _requestedVersion = _changeVersion;
-        _unsavedSince = double.NaN;
-        _writer.Request(entries, _changeVersion);
     }
 
     /// <summary>
-    /// Blocks until every write asked for so far is on disk, or has failed and been logged.
-    /// Changes not yet handed to <see cref="Save"/> are not written.
+    /// Blocks until every save asked for so far is on disk, or has failed and been logged.
+    /// Changes not yet asked to be saved are not written.
     /// </summary>
-    public void Flush() => _writer.WaitForAll();
+    public void Flush()
+    {
+        if (_saveRequested && !_disposed)
+        {
+            HandOver();
+        }
+        _writer.WaitForAll();
+    }
 
     /// <summary>
     /// Called once a frame. Saves about <see cref="AutosaveDelay"/> seconds after the first
@@ -173,13 +187,29 @@ public sealed class PreferenceStore : IDisposable
         {
             return;
         }
-        if (_changeVersion != _requestedVersion || IsDirty)
+        if (_saveRequested || _changeVersion != _requestedVersion || IsDirty)
         {
-            Save();
+            HandOver();
         }
         _disposed = true;
         _writer.WaitForAll();
         _writer.Dispose();
+    }
+
+    private void HandOver()
+    {
+        var entries = new KeyValuePair<string, PreferenceValue>[_values.Count];
+        int n = 0;
+        foreach (KeyValuePair<string, PreferenceValue> entry in _values)
+        {
+            entries[n++] = entry;
+        }
+        // Sorted so the file doesn't churn between saves and diffs stay readable.
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        _saveRequested = false;
+        _requestedVersion = _changeVersion;
+        _unsavedSince = double.NaN;
+        _writer.Request(entries, _changeVersion);
     }
 
     private void Put(string key, PreferenceValue value)

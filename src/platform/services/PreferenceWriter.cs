@@ -22,6 +22,7 @@ internal sealed class PreferenceWriter : IDisposable
     private bool _stopping;
 
     private volatile int _savedVersion;
+    private int _writeCount;
     private volatile int _failureStreak;
     private volatile bool _retryWanted;
 
@@ -39,6 +40,9 @@ internal sealed class PreferenceWriter : IDisposable
 
     /// <summary>The change count of the newest snapshot that reached disk.</summary>
     public int SavedVersion => _savedVersion;
+
+    /// <summary>Writes that reached disk since the writer started.</summary>
+    public int WriteCount => Volatile.Read(ref _writeCount);
 
     /// <summary>Writes that failed in a row since the last good one.</summary>
     public int FailureStreak => _failureStreak;
@@ -133,6 +137,7 @@ internal sealed class PreferenceWriter : IDisposable
                 {
                     _savedVersion = version;
                     _failureStreak = 0;
+                    _writeCount++;
                 }
                 else
                 {

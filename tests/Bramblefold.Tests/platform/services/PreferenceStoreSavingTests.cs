@@ -26,12 +26,15 @@ public sealed class PreferenceStoreSavingTests : IDisposable
 
         store.SetInt("n", 0);
         store.Save();
+        store.EndFrame();
         Assert.True(entered.Wait(Guard));
+        // Fifty frames, each with its own save, while the first write is stuck.
         for (int i = 1; i <= 50; i++)
         {
             store.SetInt("n", i);
             store.SetString("s", "v" + i);
             store.Save();
+            store.EndFrame();
         }
         release.Set();
         store.Flush();
