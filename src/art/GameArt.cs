@@ -150,6 +150,7 @@ public static class GameArt
         batch.Add(Mascot, 400, 400, CharacterArt.Mascot);
         batch.Add(CookieGuy, 360, 360, CharacterArt.CookieGuy);
         batch.Add(Hand, 256, 256, CharacterArt.Hand);
+        TownUiArt.AddTo(batch);
         return batch;
     }
 

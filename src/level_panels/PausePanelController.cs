@@ -6,6 +6,7 @@ using Bramblefold.Platform.Tweening;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
 using Bramblefold.Services;
+using Bramblefold.Town;
 
 namespace Bramblefold.LevelPanels;
 
@@ -71,7 +72,12 @@ public sealed class PausePanelController : Component
 
     public void OpenPanel()
     {
-        // The town's layout (retry hidden, sliders lower) comes with the town HUD.
+        // The town has no level to retry, and its sliders sit lower in the freed space.
+        if (TownCanvasManager.instance.Exists())
+        {
+            retryButton!.SetActive(false);
+            SetSliders(new Vector2(0f, -42f));
+        }
         if (CanvasController.instance.Exists())
         {
             retryButton!.SetActive(true);

@@ -2,6 +2,7 @@ using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
+using Bramblefold.Town;
 
 namespace Bramblefold.Services;
 
@@ -33,6 +34,8 @@ public sealed class MoneyManager : Component
         var text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (CanvasController.instance.Exists() && CanvasController.instance!.moneyCountText != null)
             CanvasController.instance.moneyCountText.Text = text;
+        if (TownCanvasManager.instance.Exists() && TownCanvasManager.instance!.moneyCountText != null)
+            TownCanvasManager.instance.moneyCountText.Text = text;
         return money;
     }
 

@@ -1,11 +1,18 @@
+using System.Globalization;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
+using Bramblefold.Services;
 
 namespace Bramblefold.Town;
 
-/// <summary>One single-purchase item of the upgrade panel; its town object's name is its storage key.</summary>
+/// <summary>
+/// One single-purchase item of the upgrade panel. Its town object's name is its storage key; once bought it stays
+/// bought. The fruit cart (tagged <see cref="FruitCartTag"/>) also moves the town tutorial on.
+/// </summary>
 public sealed class ShopItem : Component
 {
+    public const string FruitCartTag = "Fruitcart";
+
     public GameObject? itemObj;
     public int prize;
     public Label? priceText;
@@ -13,11 +20,52 @@ public sealed class ShopItem : Component
     public GameObject? soldIMG;
     public int isBought;
 
-    public void CheckSavings() { }
+    protected override void OnFirstFrame()
+    {
+        priceText!.Text = prize.ToString(CultureInfo.InvariantCulture);
+        CheckSavings();
+        isBought = GetBought();
+    }
 
-    public int GetBought() => 0;
+    public void CheckSavings()
+    {
+        isBought = GetBought();
+        if (isBought >= 1)
+            ShowBought();
+    }
 
-    public void BuyItem(int count) { }
+    public int GetBought() => GameStore.Prefs.GetInt(itemObj!.Name, 0);
 
-    public void ButtonAction() { }
+    public void BuyItem(int count)
+    {
+        GameStore.Prefs.SetInt(itemObj!.Name, count);
+        GameStore.Prefs.Save();
+    }
+
+    public void ButtonAction()
+    {
+        SoundManager.instance!.PlayButtonSound();
+        if (GetBought() == 0 && MoneyManager.money >= prize)
+        {
+            MoneyManager.Decrement(prize);
+            ShowBought();
+            BuyItem(1);
+            isBought = GetBought();
+        }
+
+        // The tutorial moves on from the cart's button whether or not the purchase went through.
+        var hud = TownCanvasManager.instance!;
+        if (hud.guide!.ActiveInHierarchy && GameObject.Tag == FruitCartTag)
+        {
+            ShopPanelController.instance!.guideBackground!.GameObject.SetActive(false);
+            hud.StartAnimation(2);
+        }
+    }
+
+    private void ShowBought()
+    {
+        itemObj!.SetActive(true);
+        buyButton!.SetActive(false);
+        soldIMG!.SetActive(true);
+    }
 }
