@@ -63,6 +63,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Writes that reached disk since the store was opened.</summary>
     internal int WriteCount => _writer.WriteCount;
 
+    /// <summary>Calls of <see cref="Save"/> since the store was opened, folded or not.</summary>
+    internal int SaveRequestCount { get; private set; }
+
     /// <summary>Test seam: wraps the stream of each write (to slow it down or make it fail part way).</summary>
     internal Func<Stream, Stream>? WrapWriteStream
     {
@@ -113,6 +116,7 @@ public sealed class PreferenceStore : IDisposable
     public void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        SaveRequestCount++;
         _saveRequested = true;
     }
 

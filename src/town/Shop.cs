@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using Bramblefold.Platform.Cameras;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Platform.Tweening;
+using Bramblefold.Services;
+
+namespace Bramblefold.Town;
+
+/// <summary>
+/// A town building that earns coins, also while the game is closed, up to <see cref="Cap"/>. From
+/// <see cref="ShowAt"/> coins on a spinning coin shows above it, and a tap on the building pays what waits into
+/// the wallet. The building's tag is its storage key and the test of which building a tap hit.
+/// </summary>
+public sealed class Shop : Component
+{
+    /// <summary>Earnings stop growing once they pass this; the stored sum is held at it.</summary>
+    public const int Cap = 1000;
+
+    /// <summary>Coins waiting before the coin shows and a tap collects.</summary>
+    public const int ShowAt = 10;
+
+    /// <summary>Appended to the tag for the key of the last update's time.</summary>
+    public const string TimeKeySuffix = "Time";
+
+    private static readonly Vector3 CoinPlace = new(0f, 7f, 0f);
+    private static readonly Vector3 CoinHalfTurn = new(0f, 180f, 0f);
+    private static readonly Vector3 Bounce = new(1.12f, 1.12f, 1.12f);
+
+    public Camera? cameraTemp;
+    public float earnFactor = 0.5f;
+    public float earningMoney;
+    public GameObject? coin;
+    public GameObject? coinParticle;
+    public GameObject? activeCoin;
+    public bool isCreated;
+
+    // The time key is built once per tag, not once a tick.
+    private string? keyTag;
+    private string timeKey = "";
+
+    private string TimeKey
+    {
+        get
+        {
+            var tag = GameObject.Tag;
+            if (!ReferenceEquals(tag, keyTag))
+            {
+                keyTag = tag;
+                timeKey = tag + TimeKeySuffix;
+            }
+            return timeKey;
+        }
+    }
+
+    private string NowText => LocalDateText.Format(Engine.Services.Clock.Now);
+
+    protected override void OnFirstFrame()
+    {
+        cameraTemp = Engine.MainCamera;
+        Repeat(UpdateMoney, 0f, 1f);
+
+        var earned = (int)(SecondsAway() * earnFactor);
+        // A clock far in the future must not wrap the sum round to a debt.
+        SetShopEarnedMoney((int)Math.Min((long)earned + GetShopEarnedMoney(), int.MaxValue));
+        var stored = GetShopEarnedMoney();
+        earningMoney = stored > Cap ? Cap : stored;
+    }
+
+    /// <summary>
+    /// Seconds since the stored time. A clock set back before it counts as no time away rather than taking coins
+    /// back, and a time that does not read as a date (the device's date format changed) counts none either; the
+    /// next tick writes a fresh one.
+    /// </summary>
+    private double SecondsAway()
+    {
+        var text = GetOfflineTime();
+        if (!LocalDateText.TryParse(text, out var then))
+        {
+            Engine.Services.Log.Warn($"{GameObject.Name}: the stored time '{text}' under '{TimeKey}' is not a date here; counting no time away");
+            return 0.0;
+        }
+        return Math.Max(0.0, LocalDateText.SecondsBetween(then, Engine.Services.Clock.Now));
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        if (!input.PrimaryReleased)
+            return;
+        var ray = cameraTemp!.ScreenPointToRay(input.PointerPosition);
+        if (!Physics.Raycast(Engine, ray, out var hit) || earningMoney < ShowAt)
+            return;
+        if (hit.GameObject.Tag != GameObject.Tag)
+            return;
+        Collect();
+    }
+
+    private void Collect()
+    {
+        Transform.ScaleTo(Bounce, 0.1f).SetLoops(2, LoopType.Yoyo);
+        var amount = (int)earningMoney;
+        MoneyManager.Increment(amount);
+        DecrementEarnedMoney(amount);
+        earningMoney = GetShopEarnedMoney();
+        SoundManager.instance!.PlayCoinSound();
+
+        if (!activeCoin.Exists())
+            return;
+        var coinTransform = activeCoin!.Transform;
+        var burst = Engine.Instantiate(coinParticle!, coinTransform.Position, Quaternion.Identity);
+        // The flight's end takes the burst with it; should a tick take the coin first, the burst goes on its own.
+        StartRoutine(RemoveAfterBurst(burst));
+        coinTransform.LocalMoveYTo(coinTransform.Position.Y + 3f, 0.4f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() =>
+            {
+                Engine.Remove(activeCoin);
+                Remove(burst);
+                isCreated = false;
+            });
+    }
+
+    private static IEnumerator RemoveAfterBurst(GameObject burst)
+    {
+        var particles = burst.GetComponentInChildren<ParticleSystem>();
+        yield return new WaitSeconds(particles == null ? 0.4f : particles.Duration + particles.LifetimeMax);
+        burst.Engine.Remove(burst);
+    }
+
+    /// <summary>One earning tick, every second.</summary>
+    public void UpdateMoney()
+    {
+        if (earningMoney > Cap)
+            return;
+        earningMoney += earnFactor;
+        SetShopEarnedMoney((int)earningMoney);
+        SetOfflineTime(NowText);
+
+        if (earningMoney < ShowAt)
+        {
+            isCreated = false;
+            if (activeCoin.Exists())
+                Engine.Remove(activeCoin);
+            return;
+        }
+        if (isCreated)
+            return;
+        activeCoin = Engine.Instantiate(coin!, Transform);
+        var spin = activeCoin.Transform;
+        spin.LocalPosition = CoinPlace;
+        // Incremental half turns: the coin keeps turning one way, 360° a second.
+        spin.LocalRotateTo(CoinHalfTurn, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        isCreated = true;
+    }
+
+    /// <summary>Whole coins earned and not yet collected.</summary>
+    public int GetShopEarnedMoney() => GameStore.Prefs.GetInt(GameObject.Tag, 0);
+
+    public void SetShopEarnedMoney(int money)
+    {
+        GameStore.Prefs.SetInt(GameObject.Tag, money);
+        GameStore.Prefs.Save();
+    }
+
+    public void IncrementEarnedMoney(int money) => SetShopEarnedMoney(unchecked(GetShopEarnedMoney() + money));
+
+    public void DecrementEarnedMoney(int money) => SetShopEarnedMoney(unchecked(GetShopEarnedMoney() - money));
+
+    /// <summary>The time of the last update as stored; a building that never ran reads as now.</summary>
+    public string GetOfflineTime() => GameStore.Prefs.GetString(TimeKey, NowText);
+
+    public void SetOfflineTime(string lastDate)
+    {
+        GameStore.Prefs.SetString(TimeKey, lastDate);
+        GameStore.Prefs.Save();
+    }
+}

@@ -1,0 +1,306 @@
+using System.Globalization;
+using System.Numerics;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
+using Bramblefold.Services;
+using Bramblefold.Town;
+
+namespace Bramblefold.Tests.Town;
+
+/// <summary>Earning buildings: time away, the tick and its cap, the tap that collects, and what is stored.</summary>
+[Collection("Game")]
+public class ShopTests
+{
+    private const string Tag = "Bakery";
+    private const string TimeKey = Tag + Shop.TimeKeySuffix;
+
+    private static ShopWorld OneBuilding(int? stored = null, string? time = null, float factor = 0.5f) =>
+        new([(Tag, factor)], p =>
+        {
+            if (stored is int s)
+                p.SetInt(Tag, s);
+            if (time != null)
+                p.SetString(TimeKey, time);
+        });
+
+    private static string Ago(double seconds) => LocalDateText.Format(ShopWorld.Start.AddSeconds(-seconds));
+
+    // stored earnings, seconds since the stored time (null: never ran), earn factor -> stored after the first
+    // frame (catch-up, then the first tick), coin shown
+    public static readonly TheoryData<int, double?, float, int, bool> TimeAway = new()
+    {
+        { 4, 600, 0.5f, 304, true },
+        { 0, 86_400, 0.5f, 1000, true },
+        { 2500, 3_600, 0.5f, 1000, true },
+        { 0, 19, 0.5f, 9, false },
+        { 7, null, 0.5f, 7, false },
+        { 3, 100, 2f, 205, true },
+        // A clock set back before the stored time takes nothing away.
+        { 50, -3_600, 0.5f, 50, true },
+        { 5, -86_400, 0.5f, 5, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeAway))]
+    public void TimeAwayIsPaidOnTheFirstFrameAndTheFirstTickShowsTheCoin(int stored, double? away, float factor, int expected, bool coin)
+    {
+        using var w = OneBuilding(stored, away is double s ? Ago(s) : null, factor);
+        w.Step();
+        var shop = w.Shops[0];
+        Assert.Equal(expected, w.Prefs.GetInt(Tag));
+        Assert.Equal(coin, shop.activeCoin.Exists());
+        Assert.Equal(coin, shop.isCreated);
+        Assert.Equal(coin ? 1 : 0, w.Count("Coin"));
+        Assert.Same(w.Camera, shop.cameraTemp);
+    }
+
+    [Fact]
+    public void ADayAwayCollectsExactlyTheCap()
+    {
+        using var w = OneBuilding(0, Ago(86_400));
+        w.Step();
+        var shop = w.Shops[0];
+        Assert.Equal(1000.5f, shop.earningMoney);
+
+        w.Tap(shop);
+
+        Assert.Equal(1000, MoneyManager.money);
+        Assert.Equal(0, w.Prefs.GetInt(Tag));
+        Assert.Equal(0f, shop.earningMoney);
+    }
+
+    [Fact]
+    public void TappingTenAndAHalfPaysTenAndDropsTheHalf()
+    {
+        using var w = OneBuilding(10);
+        w.Step();
+        var shop = w.Shops[0];
+        Assert.Equal(10.5f, shop.earningMoney);
+
+        w.Tap(shop);
+
+        Assert.Equal(10, MoneyManager.money);
+        Assert.Equal(0, w.Prefs.GetInt(Tag));
+        Assert.Equal(0f, shop.earningMoney);
+        Assert.Single(w.Services.Sounds, s => s.Clip == "coinSound");
+    }
+
+    [Fact]
+    public void TicksEarnTheFactorEachSecondAndStoreTheTimeAsText()
+    {
+        using var w = OneBuilding();
+        w.Step();
+        var shop = w.Shops[0];
+        w.Seconds(20);
+        // Ticks at 0, 1, ..., 20 s.
+        Assert.Equal(10.5f, shop.earningMoney);
+        Assert.Equal(10, w.Prefs.GetInt(Tag));
+        Assert.True(shop.activeCoin.Exists());
+        Assert.Equal(new Vector3(0f, 7f, 0f), shop.activeCoin!.Transform.LocalPosition);
+        Assert.Same(shop.Transform, shop.activeCoin.Transform.Parent);
+        Assert.Equal(LocalDateText.Format(ShopWorld.Start.AddSeconds(20)), w.Prefs.GetString(TimeKey));
+    }
+
+    [Fact]
+    public void TheCoinTurnsOneWayAtAFullTurnASecond()
+    {
+        using var w = OneBuilding(10);
+        w.Step();
+        var spin = w.Shops[0].activeCoin!.Transform;
+        Vector3 Facing() => Vector3.Transform(Vector3.UnitZ, spin.LocalRotation);
+
+        // Sampled a quarter turn apart over two turns, frames of 1/60 s: about 6° of slack.
+        for (var quarter = 1; quarter <= 8; quarter++)
+        {
+            w.Seconds(0.25);
+            var angle = quarter * MathF.PI / 2f;
+            var expected = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            Assert.True(Vector3.Distance(expected, Facing()) < 0.12f, $"quarter {quarter}: facing {Facing()}");
+        }
+    }
+
+    [Fact]
+    public void ACollectionBouncesTheBuildingAndSendsTheCoinUpWithABurst()
+    {
+        using var w = OneBuilding(30);
+        w.Step();
+        var shop = w.Shops[0];
+        var coin = shop.activeCoin!;
+        var height = coin.Transform.Position.Y;
+        RunUntilJustAfterATick(w, shop);
+
+        w.Tap(shop);
+        Assert.Equal(1, w.Count("CoinBurst"));
+        Assert.True(shop.Transform.LocalScale.X > 1f);
+        w.Seconds(0.2);
+        Assert.True(coin.Transform.Position.Y > height + 1f);
+        Assert.Equal(Vector3.One, shop.Transform.LocalScale);
+
+        w.Seconds(0.25);
+        Assert.False(coin.Exists());
+        Assert.Equal(0, w.Count("CoinBurst"));
+        Assert.False(shop.isCreated);
+    }
+
+    [Fact]
+    public void ABurstWhoseCoinATickTookStillGoesAfterItsBurst()
+    {
+        using var w = OneBuilding(30);
+        w.Step();
+        var shop = w.Shops[0];
+        w.Tap(shop);
+        // The next tick comes before the flight ends: the coin goes and its flight never completes.
+        shop.UpdateMoney();
+        w.Step();
+        Assert.False(shop.activeCoin.Exists());
+        Assert.Equal(1, w.Count("CoinBurst"));
+
+        w.Seconds(4.5);
+        Assert.Equal(0, w.Count("CoinBurst"));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(0)]
+    public void ATapOnABuildingThatIsNotReadyDoesNothing(int stored)
+    {
+        using var w = OneBuilding(stored);
+        w.Step();
+        w.Tap(w.Shops[0]);
+        Assert.Equal(0, MoneyManager.money);
+        Assert.Equal(stored, w.Prefs.GetInt(Tag));
+        Assert.Empty(w.Services.Sounds);
+    }
+
+    [Fact]
+    public void ATapBesideTheBuildingCollectsNothing()
+    {
+        using var w = OneBuilding(50);
+        w.Step();
+        var shop = w.Shops[0];
+        w.TapAt(w.ScreenPointOf(shop.Transform.Position + new Vector3(3f, 1.5f, 0f)));
+        Assert.Equal(0, MoneyManager.money);
+        Assert.True(shop.earningMoney > 50f);
+    }
+
+    [Fact]
+    public void OnlyTheBuildingWhoseTagTheRayHitCollects()
+    {
+        using var w = new ShopWorld([("Bakery", 0.5f), ("TeaHouse", 0.5f)], p =>
+        {
+            p.SetInt("Bakery", 20);
+            p.SetInt("TeaHouse", 40);
+        });
+        w.Step();
+        w.Tap(w.Shops[1]);
+        Assert.Equal(40, MoneyManager.money);
+        Assert.Equal(20, w.Prefs.GetInt("Bakery"));
+        Assert.Equal(0, w.Prefs.GetInt("TeaHouse"));
+    }
+
+    [Fact]
+    public void TwoBuildingsWithOneTagShareTheirStoreAndBothCollect()
+    {
+        using var w = new ShopWorld([("Twin", 0.5f), ("Twin", 0.5f)], p => p.SetInt("Twin", 20));
+        w.Step();
+        Assert.All(w.Shops, s => Assert.Equal(20.5f, s.earningMoney));
+
+        w.Tap(w.Shops[0]);
+
+        // Each pays what it held; the second takes its share out of what the first left.
+        Assert.Equal(40, MoneyManager.money);
+        Assert.Equal(-20, w.Prefs.GetInt("Twin"));
+        Assert.Equal(2, w.Count("CoinBurst"));
+    }
+
+    [Fact]
+    public void AFullBuildingStopsTickingAndItsTimeStaysAtTheLastUpdate()
+    {
+        using var w = OneBuilding(1000);
+        w.Step();
+        var shop = w.Shops[0];
+        var lastUpdate = w.Prefs.GetString(TimeKey);
+        Assert.Equal(LocalDateText.Format(ShopWorld.Start), lastUpdate);
+        Assert.Equal(1000.5f, shop.earningMoney);
+
+        w.Seconds(5);
+
+        Assert.Equal(1000.5f, shop.earningMoney);
+        Assert.Equal(1000, w.Prefs.GetInt(Tag));
+        Assert.Equal(lastUpdate, w.Prefs.GetString(TimeKey));
+        Assert.True(shop.activeCoin.Exists());
+    }
+
+    [Fact]
+    public void AStoredTimeThatIsNotADateCountsNoTimeAndIsWrittenAfresh()
+    {
+        using var w = OneBuilding(37, "the fourteenth of March");
+        w.Step();
+        Assert.Equal(37, w.Prefs.GetInt(Tag));
+        Assert.True(LocalDateText.TryParse(w.Prefs.GetString(TimeKey), out var rewritten));
+        Assert.Equal(ShopWorld.Start, rewritten);
+        Assert.Contains(w.Services.Log.Lines, l => l.Contains("the fourteenth of March", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASumBeyondTheIntegerRangeStaysAtTheTop()
+    {
+        using var w = OneBuilding(int.MaxValue - 5, Ago(200));
+        w.Step();
+        // The tick caps what stays stored; what the catch-up wrote did not wrap round to a debt on the way.
+        Assert.Equal(1000, w.Prefs.GetInt(Tag));
+        Assert.Equal(1000.5f, w.Shops[0].earningMoney);
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("ja-JP")]
+    public void TheStoredTimeReadsBackInThePlayersCulture(string culture)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        var dataDir = ShopWorld.NewDataDir();
+        try
+        {
+            using var w = new ShopWorld([(Tag, 0.5f)], p =>
+            {
+                p.SetInt(Tag, 4);
+                p.SetString(TimeKey, Ago(600));
+            }, dataDir);
+            w.Step();
+            Assert.Equal(304, w.Prefs.GetInt(Tag));
+            var text = w.Prefs.GetString(TimeKey);
+            Assert.Equal(ShopWorld.Start.ToString("G", CultureInfo.CurrentCulture), text);
+            Assert.True(LocalDateText.TryParse(text, out var back));
+            Assert.Equal(ShopWorld.Start, back);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
+    public void EverySecondOfTicksIsOneWriteHoweverManyBuildingsTick()
+    {
+        using var w = new ShopWorld([("A", 0.5f), ("B", 0.75f), ("C", 1f), ("D", 0.5f)]);
+        w.Step();
+        w.Prefs.Flush();
+        var before = w.Prefs.WriteCount;
+
+        for (var second = 0; second < 5; second++)
+        {
+            w.Seconds(1);
+            w.Prefs.Flush();
+        }
+
+        Assert.Equal(5, w.Prefs.WriteCount - before);
+    }
+
+    private static void RunUntilJustAfterATick(ShopWorld w, Shop shop)
+    {
+        var before = shop.earningMoney;
+        Assert.True(w.RunUntil(() => shop.earningMoney != before, 120));
+    }
+}
