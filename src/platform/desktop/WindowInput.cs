@@ -11,12 +11,7 @@ namespace Bramblefold.Platform.Desktop;
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
-    private static readonly Key[] GameKeys = DistinctGameKeys();
-    private readonly bool[] held = new bool[KeyCount];
-    private readonly bool[] tapped = new bool[KeyCount];
     private readonly TouchTracker touches = new();
-
-    private static int KeyCount => (int)Key.Other + 1;
 
     /// <summary>Where the game view sits in the window; the host keeps it current.</summary>
     public GameView View { get; set; } = GameView.Fit(540, 960);
@@ -43,23 +38,16 @@ public sealed class WindowInput : IInputSource
         PollTouches(input, mouse, down || released);
     }
 
-    private void PollKeys(InputState input)
+    private static void PollKeys(InputState input)
     {
-        Array.Clear(held);
-        Array.Clear(tapped);
-        // Two window keys can map to one game key (both Enters): held if either is.
-        foreach (var (raylib, game) in KeyMap.All)
+        foreach (var (raylib, key) in KeyMap.All)
         {
             bool isDown = Raylib.IsKeyDown(raylib);
-            held[(int)game] |= isDown;
-            tapped[(int)game] |= !isDown && Raylib.IsKeyPressed(raylib);
-        }
-        foreach (var key in GameKeys)
-        {
-            if (tapped[(int)key] && !held[(int)key] && !input.GetKey(key))
+            // A key pressed and let go between two polls still shows as a press and a release.
+            if (!isDown && Raylib.IsKeyPressed(raylib) && !input.GetKey(key))
                 input.TapKey(key);
             else
-                input.SetKey(key, held[(int)key]);
+                input.SetKey(key, isDown);
         }
     }
 
@@ -76,15 +64,5 @@ public sealed class WindowInput : IInputSource
             touches.Add(Raylib.GetTouchPointId(i), View.WindowToScreen(at));
         }
         touches.Emit(input);
-    }
-
-    private static Key[] DistinctGameKeys()
-    {
-        var seen = new HashSet<Key>();
-        var list = new List<Key>();
-        foreach (var (_, game) in KeyMap.All)
-            if (seen.Add(game))
-                list.Add(game);
-        return list.ToArray();
     }
 }

@@ -1,5 +1,4 @@
 using Bramblefold.Platform.Input;
-using Raylib_cs;
 
 namespace Bramblefold.Platform.Automation.Scripting;
 
@@ -7,4 +6,4 @@ namespace Bramblefold.Platform.Automation.Scripting;
 /// <c>key NAME</c>: press and release <paramref name="Key"/>. <paramref name="Name"/> is the name as the
 /// script wrote it, for messages.
 /// </summary>
-public sealed record KeyCommand(int Line, KeyboardKey Key, string Name) : ScriptCommand(Line);
+public sealed record KeyCommand(int Line, Key Key, string Name) : ScriptCommand(Line);

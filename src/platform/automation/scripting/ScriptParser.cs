@@ -1,5 +1,5 @@
 using System.Globalization;
-using Raylib_cs;
+using Bramblefold.Platform.Input;
 
 namespace Bramblefold.Platform.Automation.Scripting;
 
@@ -130,7 +130,7 @@ public sealed class ScriptParser
     {
         Expect(2, "key NAME");
         string name = _tokens[1].Value;
-        if (!ScriptKeyNames.TryResolve(name, out KeyboardKey key))
+        if (!ScriptKeyNames.TryResolve(name, out Key key))
             throw Fail($"unknown key name '{name}' (use a Raylib key name such as ESCAPE, SPACE, ENTER, A, ONE, F11, LEFT_ALT)");
         return new KeyCommand(_line, key, name);
     }

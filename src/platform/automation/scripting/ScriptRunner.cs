@@ -128,8 +128,7 @@ public sealed class ScriptRunner
                 frameSteps.Enqueue(() => input.AddWheel(wh.Delta));
                 return true;
             case KeyCommand k:
-                var key = KeyMap.FromRaylib(k.Key);
-                frameSteps.Enqueue(() => input.TapKey(key));
+                frameSteps.Enqueue(() => input.TapKey(k.Key));
                 return true;
             case TouchCommand tc:
                 if (!Point(tc.Point, cmd.Line, out var tp))

@@ -68,6 +68,24 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void ScriptKeysReachTheGameByTheirNames()
+    {
+        // Keys the game does not use go by; Esc opens the town's pause panel.
+        var (code, output, _) = Run("""
+            wait 4.2
+            key KP_ENTER
+            key F1
+            frames 2
+            expect @PausePanelController.instance.isOpen == false
+            key escape
+            frames 2
+            expect @PausePanelController.instance.isOpen == true
+            """);
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("expect failed", output);
+    }
+
+    [Fact]
     public void HeadlessScreenshotAndMissingTargetArePrintedAndTheRunGoesOn()
     {
         var (code, output, _) = Run("frames 1\nscreenshot shot.png\nclick /No/Such/Object\nframes 1\nexpect pref:levelIndex == null\n");

@@ -1,4 +1,5 @@
 using Bramblefold.Platform.Automation.Scripting;
+using Bramblefold.Platform.Input;
 using Raylib_cs;
 
 namespace Bramblefold.Tests.Platform.Automation.Scripting;
@@ -6,28 +7,28 @@ namespace Bramblefold.Tests.Platform.Automation.Scripting;
 public class ScriptKeyNameTests
 {
     [Theory]
-    [InlineData("ESCAPE", KeyboardKey.Escape)]
-    [InlineData("escape", KeyboardKey.Escape)]
-    [InlineData("KEY_ESCAPE", KeyboardKey.Escape)]
-    [InlineData("key_escape", KeyboardKey.Escape)]
-    [InlineData("KeyEscape", KeyboardKey.Escape)]
-    [InlineData("LEFT_ALT", KeyboardKey.LeftAlt)]
-    [InlineData("LeftAlt", KeyboardKey.LeftAlt)]
-    [InlineData("left_alt", KeyboardKey.LeftAlt)]
-    [InlineData("KEY_LEFT_ALT", KeyboardKey.LeftAlt)]
-    [InlineData("SPACE", KeyboardKey.Space)]
-    [InlineData("ENTER", KeyboardKey.Enter)]
-    [InlineData("F11", KeyboardKey.F11)]
-    [InlineData("key_f11", KeyboardKey.F11)]
-    [InlineData("A", KeyboardKey.A)]
-    [InlineData("KEY_A", KeyboardKey.A)]
-    [InlineData("ONE", KeyboardKey.One)]
-    [InlineData("KP_0", KeyboardKey.Kp0)]
-    [InlineData("PAGE_DOWN", KeyboardKey.PageDown)]
+    [InlineData("ESCAPE", Key.Escape)]
+    [InlineData("escape", Key.Escape)]
+    [InlineData("KEY_ESCAPE", Key.Escape)]
+    [InlineData("key_escape", Key.Escape)]
+    [InlineData("KeyEscape", Key.Escape)]
+    [InlineData("LEFT_ALT", Key.LeftAlt)]
+    [InlineData("LeftAlt", Key.LeftAlt)]
+    [InlineData("left_alt", Key.LeftAlt)]
+    [InlineData("KEY_LEFT_ALT", Key.LeftAlt)]
+    [InlineData("SPACE", Key.Space)]
+    [InlineData("ENTER", Key.Enter)]
+    [InlineData("F11", Key.F11)]
+    [InlineData("key_f11", Key.F11)]
+    [InlineData("A", Key.A)]
+    [InlineData("KEY_A", Key.A)]
+    [InlineData("ONE", Key.One)]
+    [InlineData("KP_0", Key.Kp0)]
+    [InlineData("PAGE_DOWN", Key.PageDown)]
     // A name that itself starts with KEY must not lose it.
-    [InlineData("KEYBOARD_MENU", KeyboardKey.KeyboardMenu)]
-    [InlineData("KEY_KEYBOARD_MENU", KeyboardKey.KeyboardMenu)]
-    public void EveryAcceptedSpellingResolvesToTheKey(string name, KeyboardKey key)
+    [InlineData("KEYBOARD_MENU", Key.KeyboardMenu)]
+    [InlineData("KEY_KEYBOARD_MENU", Key.KeyboardMenu)]
+    public void EveryAcceptedSpellingResolvesToTheKey(string name, Key key)
     {
         var command = Assert.IsType<KeyCommand>(Assert.Single(ScriptParser.Parse("key " + name).Commands));
 

@@ -54,6 +54,7 @@ public class ScriptParserErrorTests
     [InlineData("key FOO", 1, "unknown key name 'FOO'")]
     [InlineData("key 1", 1, "unknown key name '1'")]
     [InlineData("key NULL", 1, "unknown key name 'NULL'")]
+    [InlineData("key NONE", 1, "unknown key name 'NONE'")]
     [InlineData("key KEY_", 1, "unknown key name 'KEY_'")]
     [InlineData("touch start 0 1 2", 1, "unknown touch phase 'start'")]
     [InlineData("pref bool k true", 1, "unknown pref type 'bool'")]

@@ -1,6 +1,6 @@
 using Bramblefold.Platform.Automation.Scripting;
+using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Ui;
-using Raylib_cs;
 
 namespace Bramblefold.Tests.Platform.Automation.Scripting;
 
@@ -55,7 +55,7 @@ public class ScriptParserTests
             new DragCommand(9, ScriptPoint.At(1, 2), ScriptPoint.At(3, 4), 10),
             new DragCommand(10, Target("@A.b"), Target("/X/Y"), 25),
             new WheelCommand(11, -1.5f),
-            new KeyCommand(12, KeyboardKey.Escape, "escape"),
+            new KeyCommand(12, Key.Escape, "escape"),
             new TouchCommand(13, TouchPhaseKind.Begin, 0, ScriptPoint.At(100, 200)),
             new TouchCommand(14, TouchPhaseKind.End, 3, Target("/Canvas/Tube")),
             new PrefCommand(15, PrefKind.Int, "level", "7", IntValue: 7),
