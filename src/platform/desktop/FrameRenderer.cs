@@ -9,7 +9,8 @@ namespace Bramblefold.Platform.Desktop;
 /// <summary>
 /// Draws each frame into a render texture the size of the framebuffer, then puts that on the screen, so the
 /// last complete frame can always be saved. Inside the game view (scissored, so nothing reaches the bars):
-/// the camera's background, the world (sprites, labels, particles) or the 3-D shapes, the canvases, the ads.
+/// the camera's background, the world (sprites, labels, particles) or the 3-D scene, the canvases, the ads.
+/// A perspective camera's shadow map is drawn first, before the frame's render texture is bound.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -21,7 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ShapeTextures shapes;
     private readonly FontCache fonts;
     private readonly WorldPass world;
-    private readonly ShapePass solids = new();
+    private readonly PerspectivePass perspective;
     private readonly CanvasPass canvases;
     private readonly AdPainter ads;
     private RenderTexture2D target;
@@ -39,6 +40,7 @@ internal sealed class FrameRenderer : IDisposable
         world = new WorldPass(this.atlas, text, shapes);
         canvases = new CanvasPass(this.atlas, shapes, text);
         ads = new AdPainter(shapes, text);
+        perspective = new PerspectivePass(shapes, log);
     }
 
     public FontCache Fonts => fonts;
@@ -49,6 +51,9 @@ internal sealed class FrameRenderer : IDisposable
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         EnsureTarget(width, height);
+        var camera = engine.MainCamera;
+        if (camera is { Orthographic: false })
+            perspective.Prepare(engine, camera, space);
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Bars);
@@ -64,7 +69,6 @@ internal sealed class FrameRenderer : IDisposable
         var h = (int)MathF.Ceiling(space.Origin.Y + space.Size.Y) - y;
         Raylib.BeginScissorMode(x, y, w, h);
 
-        var camera = engine.MainCamera;
         var background = (camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f);
         Raylib.DrawRectangleV(space.Origin, space.Size, RlConvert.ToRl(background));
         if (camera != null)
@@ -72,7 +76,7 @@ internal sealed class FrameRenderer : IDisposable
             if (camera.Orthographic)
                 world.Draw(engine, camera, space);
             else
-                solids.Draw(engine, camera, space, width, height);
+                perspective.Draw(engine, space, height);
         }
         canvases.Draw(engine, space);
         ads.Draw(engine, space);
@@ -130,6 +134,7 @@ internal sealed class FrameRenderer : IDisposable
         if (hasTarget)
             Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        perspective.Dispose();
         fonts.Dispose();
         shapes.Dispose();
         atlas.Dispose();

@@ -44,7 +44,9 @@ public sealed class WindowHost : IHost
 
         // Raylib chats on standard output, which carries the script's and --stats' output; errors only.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame goes through a render texture, which has none anyway, and under software GL
+        // the hint alone costs close to half a frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be created (no usable graphics device?)");

@@ -12,13 +12,14 @@ public sealed class WorldLighting : Component
     /// <summary>The direction toward the sun (any length; normalised when drawn).</summary>
     public Vector3 SunDirection { get; set; } = new(-0.45f, 0.8f, -0.4f);
 
-    public Color SunColor { get; set; } = Color.FromHex(0xFFE8C8);
+    /// <summary>The sun's light on a face turned straight at it; with the ambient it should add up to about 1.</summary>
+    public Color SunColor { get; set; } = new(0.64f, 0.58f, 0.5f, 1f);
 
     /// <summary>Light from above: faces turned up take this much.</summary>
-    public Color SkyAmbient { get; set; } = Color.FromHex(0x9DB8D9);
+    public Color SkyAmbient { get; set; } = new(0.5f, 0.54f, 0.64f, 1f);
 
     /// <summary>Light bounced off the ground: faces turned down take this much.</summary>
-    public Color GroundAmbient { get; set; } = Color.FromHex(0x8A7A62);
+    public Color GroundAmbient { get; set; } = new(0.46f, 0.42f, 0.36f, 1f);
 
     /// <summary>The sky straight up.</summary>
     public Color SkyTop { get; set; } = Color.FromHex(0x5FA8E8);

@@ -74,8 +74,8 @@ public class ViewMappingTests
         });
         world.Engine.View = GameView.Fit(900, 700);
         var size = world.Engine.View.Size;
-        var view = ShapePass.View(camera!)!.Value;
-        var projection = ShapePass.Perspective(camera!.FieldOfView, size.X / size.Y, camera.NearClip, camera.FarClip);
+        var view = PerspectivePass.View(camera!)!.Value;
+        var projection = PerspectivePass.Perspective(camera!.FieldOfView, size.X / size.Y, camera.NearClip, camera.FarClip);
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         var eye = camera.Transform.Position;
 

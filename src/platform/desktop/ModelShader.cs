@@ -1,0 +1,225 @@
+using System.Numerics;
+using Bramblefold.Platform.Rendering;
+
+namespace Bramblefold.Platform.Desktop;
+
+/// <summary>
+/// The one program every 3-D model and shape is drawn with: flat faces lit by the sun (shadowed through the
+/// shadow map) plus a sky-to-ground ambient, haze with distance, and for the sea waves that move the vertices,
+/// faceted ripples and glints of sunlight. The town should feel warm and soft, so the ambient is generous and a
+/// shadow only takes away part of the sun.
+/// </summary>
+internal sealed class ModelShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 viewProj;
+        uniform mat4 model;
+        uniform mat4 normalMatrix;
+        uniform mat4 lightViewProj;
+        uniform vec4 tint;
+        uniform int surface;
+        uniform float time;
+        uniform vec2 heightRange;
+        uniform float normalOffset;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLight;
+
+        float Wave(vec2 p)
+        {
+            return sin(dot(p, vec2(0.42, 0.18)) + time * 1.1) * 0.55
+                 + sin(dot(p, vec2(-0.23, 0.51)) + time * 1.6) * 0.33
+                 + sin(dot(p, vec2(0.93, -0.61)) + time * 2.4) * 0.12;
+        }
+
+        void main()
+        {
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            if (surface == 1)
+            {
+                // Only the top of the sea moves; its floor stays where it is.
+                float span = heightRange.y - heightRange.x;
+                float weight = span > 0.0001 ? clamp((vertexPosition.y - heightRange.x) / span, 0.0, 1.0) : 1.0;
+                world.y += Wave(world.xz) * 0.16 * weight;
+            }
+            vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
+            fragWorld = world.xyz;
+            fragNormal = n;
+            fragColor = vertexColor * tint;
+            // Looked up a little off the face, so a face never shadows itself.
+            fragLight = lightViewProj * vec4(world.xyz + n * normalOffset, 1.0);
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLight;
+        uniform int surface;
+        uniform float time;
+        uniform vec3 cameraPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float shadowStrength;
+        uniform int shadowsOn;
+        uniform sampler2D shadowMap;
+        uniform float shadowSize;
+        uniform float shadowBias;
+        out vec4 finalColor;
+
+        // Nine bilinear taps over four by four texels: a shadow edge fades over a few texels.
+        float SunVisible()
+        {
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            vec2 uv = p.xy * shadowSize - 0.5;
+            vec2 cell = floor(uv);
+            vec2 f = uv - cell;
+            ivec2 c = ivec2(cell);
+            int last = int(shadowSize) - 1;
+            float depth = p.z - shadowBias;
+            float sum = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    ivec2 t = clamp(c + ivec2(x, y), ivec2(0), ivec2(last));
+                    sum += (depth <= texelFetch(shadowMap, t, 0).r ? 1.0 : 0.0) * wx * wy;
+                }
+            }
+            return sum / 9.0;
+        }
+
+        float Glint(vec2 p)
+        {
+            float s = sin(p.x * 3.1 + time * 2.1) * sin(p.y * 2.7 - time * 1.7) * sin((p.x - p.y) * 1.9 + time * 2.9);
+            return smoothstep(0.72, 0.98, s);
+        }
+
+        void main()
+        {
+            vec4 base = fragColor;
+            vec3 color = base.rgb;
+            if (surface != 2)
+            {
+                vec3 n = normalize(fragNormal);
+                if (surface == 1 && n.y > 0.5)
+                {
+                    // The moved surface's own facets, so every little wave catches the light on its own.
+                    vec3 facet = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+                    n = facet.y < 0.0 ? -facet : facet;
+                }
+                float ndl = dot(n, sunDir);
+                float visible = (shadowsOn == 1 && ndl > 0.0) ? SunVisible() : 1.0;
+                float sun = max(ndl, 0.0) * (1.0 - shadowStrength * (1.0 - visible));
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                color = base.rgb * (ambient + sunColor * sun);
+                if (surface == 1)
+                {
+                    vec3 toEye = normalize(cameraPos - fragWorld);
+                    float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+                    color = mix(color, skyHorizon, fresnel * 0.5);
+                    float spec = pow(max(dot(n, normalize(sunDir + toEye)), 0.0), 80.0);
+                    color += sunColor * (spec * 0.7 + Glint(fragWorld.xz) * 0.22) * visible;
+                }
+            }
+            float fog = clamp((length(fragWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly ShaderProgram program;
+    private readonly int viewProj, model, normalMatrix, lightViewProj, tint, surface, time, heightRange, normalOffset;
+    private readonly int cameraPos, sunDir, sunColor, skyAmbient, groundAmbient, skyHorizon, fogColor, fogRange;
+    private readonly int shadowStrength, shadowsOn, shadowMap, shadowSize, shadowBias;
+
+    public ModelShader(Action<string> log)
+    {
+        program = new ShaderProgram("model", Vertex, Fragment, log);
+        viewProj = program.Location("viewProj");
+        model = program.Location("model");
+        normalMatrix = program.Location("normalMatrix");
+        lightViewProj = program.Location("lightViewProj");
+        tint = program.Location("tint");
+        surface = program.Location("surface");
+        time = program.Location("time");
+        heightRange = program.Location("heightRange");
+        normalOffset = program.Location("normalOffset");
+        cameraPos = program.Location("cameraPos");
+        sunDir = program.Location("sunDir");
+        sunColor = program.Location("sunColor");
+        skyAmbient = program.Location("skyAmbient");
+        groundAmbient = program.Location("groundAmbient");
+        skyHorizon = program.Location("skyHorizon");
+        fogColor = program.Location("fogColor");
+        fogRange = program.Location("fogRange");
+        shadowStrength = program.Location("shadowStrength");
+        shadowsOn = program.Location("shadowsOn");
+        shadowMap = program.Location("shadowMap");
+        shadowSize = program.Location("shadowSize");
+        shadowBias = program.Location("shadowBias");
+    }
+
+    public bool Valid => program.Valid;
+
+    /// <summary>Binds the program and sets what is the same for every model this frame.</summary>
+    public void Begin(in SceneLight light, in Matrix4x4 viewProjection, Vector3 eye, float seconds, ShadowMap? shadows, int shadowSlot)
+    {
+        program.Use();
+        ShaderProgram.SetMatrix(viewProj, viewProjection);
+        ShaderProgram.Set(cameraPos, eye);
+        ShaderProgram.Set(time, seconds);
+        ShaderProgram.Set(sunDir, light.SunDirection);
+        ShaderProgram.SetRgb(sunColor, light.SunColor);
+        ShaderProgram.SetRgb(skyAmbient, light.SkyAmbient);
+        ShaderProgram.SetRgb(groundAmbient, light.GroundAmbient);
+        ShaderProgram.SetRgb(skyHorizon, light.SkyHorizon);
+        ShaderProgram.SetRgb(fogColor, light.FogColor);
+        ShaderProgram.Set(fogRange, new Vector2(light.FogStart, light.FogEnd));
+        ShaderProgram.Set(shadowStrength, light.ShadowStrength);
+        var on = shadows is { Ready: true };
+        ShaderProgram.Set(shadowsOn, on ? 1 : 0);
+        ShaderProgram.Set(shadowMap, shadowSlot);
+        if (on)
+        {
+            ShaderProgram.SetMatrix(lightViewProj, shadows!.LightViewProjection);
+            ShaderProgram.Set(shadowSize, (float)shadows.Size);
+            ShaderProgram.Set(shadowBias, shadows.DepthBias);
+            ShaderProgram.Set(normalOffset, shadows.NormalOffset);
+        }
+        else
+        {
+            ShaderProgram.SetMatrix(lightViewProj, Matrix4x4.Identity);
+            ShaderProgram.Set(normalOffset, 0f);
+        }
+    }
+
+    /// <summary>Sets one instance's transform and look; draw its mesh next.</summary>
+    public void Instance(in Matrix4x4 world, in Matrix4x4 normals, Color color, ModelSurface kind, Vector2 localHeights)
+    {
+        ShaderProgram.SetMatrix(model, world);
+        ShaderProgram.SetMatrix(normalMatrix, normals);
+        var c = color.Clamped();
+        ShaderProgram.Set(tint, new Vector4(c.r, c.g, c.b, c.a));
+        ShaderProgram.Set(surface, (int)kind);
+        ShaderProgram.Set(heightRange, localHeights);
+    }
+
+    public void Dispose() => program.Dispose();
+}
