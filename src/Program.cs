@@ -11,7 +11,10 @@ public static class Program
 
     /// <summary>What the hosts need to run the game; tests use it too.</summary>
     public static GameDefinition Definition { get; } = new(
-        Title: "Bramblefold",
+        Name: "Bramblefold",
+        ProgramName: "bramblefold",
+        Tagline: "Bramblefold, a sort-puzzle game.",
+        DataFolderName: "Bramblefold",
         Version: typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
         GameAssembly: typeof(Program).Assembly,
         Scenes: GameScenes.Create,

@@ -37,9 +37,9 @@ public sealed class EngineServices
         Analytics = new AnalyticsSdk(dataDir, Log.Log);
     }
 
-    /// <summary>Services for tests: a fresh temporary data folder, no echo to stderr, instant ads.</summary>
+    /// <summary>Services for engine tests, which run no game: a fresh temporary data folder, no echo to stderr, instant ads.</summary>
     public static EngineServices CreateDefault() =>
-        new(Path.Combine(Path.GetTempPath(), "bramblefold-" + Guid.NewGuid().ToString("N")), headless: true, adsFill: 1, adsLatencyMs: 0, echoLog: false);
+        new(Path.Combine(Path.GetTempPath(), "engine-test-" + Guid.NewGuid().ToString("N")), headless: true, adsFill: 1, adsLatencyMs: 0, echoLog: false);
 
     public string DataDir { get; }
     public bool Headless { get; }

@@ -1,19 +1,37 @@
 using System.Reflection;
+using Bramblefold.Platform.Automation.Launch;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 
 namespace Bramblefold.Platform.Hosting;
 
-/// <summary>What a host needs from the game: its scenes, its assembly (for statics and the dump) and its art.</summary>
+/// <summary>
+/// What a host needs from the game: its names, its scenes, its assembly (for statics and the dump) and its art.
+/// </summary>
+/// <param name="Name">The game's name: the window's title.</param>
+/// <param name="ProgramName">The command's name in usage, version and error texts.</param>
+/// <param name="Tagline">The first line of the command-line help.</param>
+/// <param name="DataFolderName">The per-user data folder's name (see <see cref="Services.DataFolder"/>).</param>
+/// <param name="Version">The version --version prints.</param>
+/// <param name="GameAssembly">Where the game's classes are: their statics are reset per run and dumped.</param>
+/// <param name="Scenes">The scenes, by index.</param>
+/// <param name="Art">Draws the sprites, once per process.</param>
+/// <param name="ContentDir">The folder of level files, the font and other data.</param>
 public sealed record GameDefinition(
-    string Title,
+    string Name,
+    string ProgramName,
+    string Tagline,
+    string DataFolderName,
     string Version,
     Assembly GameAssembly,
     Func<SceneCatalog> Scenes,
-    Func<Bramblefold.Platform.Painting.SpriteAtlas> Art,
+    Func<SpriteAtlas> Art,
     string ContentDir)
 {
     /// <summary>Runs once per run after the services exist and before the first scene loads (art, sounds).</summary>
     public Action<Engine>? Prepare { get; init; }
+
+    /// <summary>The names and version the command line shows.</summary>
+    public ProgramInfo ProgramInfo => new(ProgramName, Tagline, Version);
 }

@@ -24,7 +24,7 @@ public static class GameLauncher
     {
         stdout ??= Console.Out;
         stderr ??= Console.Error;
-        switch (CommandLine.Parse(args, game.Version))
+        switch (CommandLine.Parse(args, game.ProgramInfo))
         {
             case CommandLineExit exit:
                 (exit.Stream == ConsoleStream.Out ? stdout : stderr).WriteLine(exit.Text);
@@ -48,13 +48,13 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                stderr.WriteLine($"bramblefold: cannot read the script {scriptPath}: {e.Message}");
+                stderr.WriteLine($"{game.ProgramName}: cannot read the script {scriptPath}: {e.Message}");
                 return 2;
             }
             var parsed = ScriptParser.Parse(text);
             if (!parsed.Success)
             {
-                stderr.WriteLine($"bramblefold: {scriptPath}: {parsed.Error}");
+                stderr.WriteLine($"{game.ProgramName}: {scriptPath}: {parsed.Error}");
                 return 2;
             }
             script = parsed.Commands;
@@ -63,7 +63,7 @@ public static class GameLauncher
         var catalog = game.Scenes();
         if (options.Scene is { } s && (s < 0 || s >= catalog.Count))
         {
-            stderr.WriteLine($"bramblefold: there is no scene {s} (scenes are 0 to {catalog.Count - 1}); see --help");
+            stderr.WriteLine($"{game.ProgramName}: there is no scene {s} (scenes are 0 to {catalog.Count - 1}); see --help");
             return 2;
         }
 
@@ -72,11 +72,11 @@ public static class GameLauncher
         IHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : new WindowHost(game.Title, options.WindowWidth, options.WindowHeight, game.ContentDir);
+            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : new WindowHost(game.Name, options.WindowWidth, options.WindowHeight, game.ContentDir);
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {
-            stderr.WriteLine($"bramblefold: cannot open a window ({e.Message}); try --headless");
+            stderr.WriteLine($"{game.ProgramName}: cannot open a window ({e.Message}); try --headless");
             return 1;
         }
         using (host)
@@ -87,7 +87,7 @@ public static class GameLauncher
         GameDefinition game, SpriteAtlas atlas, TextWriter stdout)
     {
         StaticReset.Reset(game.GameAssembly);
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        var dataDir = DataFolder.Resolve(options.DataDir, game.DataFolderName);
         var services = new EngineServices(dataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio);
         var engine = new Engine(catalog, services);
         host.Start(engine, atlas);

@@ -7,34 +7,29 @@ namespace Bramblefold.Platform.Automation.Launch;
 
 /// <summary>
 /// The game's command line:
-/// <c>bramblefold [--data-dir DIR] [--headless] [--script FILE] [--frames N] [--stats] [--window WxH]
+/// <c>PROGRAM [--data-dir DIR] [--headless] [--script FILE] [--frames N] [--stats] [--window WxH]
 /// [--scene N] [--ads-fill P] [--ads-latency-ms MS] [--help] [--version]</c>.
 /// Parsing never prints and never throws; the result carries the options or the text to print.
 /// </summary>
 public static class CommandLine
 {
-    /// <summary>The program name used in usage, version and error texts.</summary>
-    public const string ProgramName = "bramblefold";
-
-    private const string HelpHint = "Run 'bramblefold --help' to see the options.";
-
     /// <summary>
     /// Parses <paramref name="args"/>. Returns <see cref="CommandLineRun"/> for a valid command line,
     /// <see cref="CommandLineExit"/> with code 0 for --help / --version (help wins when both are given),
     /// and <see cref="CommandLineExit"/> with code 2 on stderr for any unknown option, stray argument,
-    /// missing, malformed or out-of-range value.
+    /// missing, malformed or out-of-range value. The texts name <paramref name="program"/>.
     /// </summary>
-    public static CommandLineResult Parse(string[] args, string version)
+    public static CommandLineResult Parse(string[] args, ProgramInfo program)
     {
-        var o = new LaunchOptionSet();
+        var o = new LaunchOptionSet(program.Tagline);
         ParseResult result = ParseInvariant(o.Root, args);
 
         if (result.GetValue(o.Help))
-            return new CommandLineExit(0, HelpText(o.Root), ConsoleStream.Out);
+            return new CommandLineExit(0, HelpText(o.Root, program), ConsoleStream.Out);
         if (result.GetValue(o.Version))
-            return new CommandLineExit(0, $"{ProgramName} {version}", ConsoleStream.Out);
+            return new CommandLineExit(0, $"{program.Name} {program.Version}", ConsoleStream.Out);
         if (HasErrors(result))
-            return new CommandLineExit(CommandLineExit.UsageErrorCode, ErrorText(result), ConsoleStream.Error);
+            return new CommandLineExit(CommandLineExit.UsageErrorCode, ErrorText(result, program.Name), ConsoleStream.Error);
 
         (int width, int height) = result.GetValue(o.Window);
         return new CommandLineRun(new LaunchOptions(
@@ -67,7 +62,7 @@ public static class CommandLine
         }
     }
 
-    private static string ErrorText(ParseResult result)
+    private static string ErrorText(ParseResult result, string programName)
     {
         var lines = new List<string>();
         // A leading "[word]" is taken as a directive by the parser; we have none, so it is a stray argument.
@@ -86,9 +81,9 @@ public static class CommandLine
         foreach (string line in lines)
         {
             if (seen.Add(line))
-                text.Append(ProgramName).Append(": ").Append(line).Append('\n');
+                text.Append(programName).Append(": ").Append(line).Append('\n');
         }
-        text.Append(HelpHint);
+        text.Append("Run '").Append(programName).Append(" --help' to see the options.");
         return text.ToString();
     }
 
@@ -104,7 +99,7 @@ public static class CommandLine
         return false;
     }
 
-    private static string HelpText(RootCommand root)
+    private static string HelpText(RootCommand root, ProgramInfo program)
     {
         var rows = new List<(string Left, string Right)>();
         int width = 0;
@@ -118,8 +113,8 @@ public static class CommandLine
         }
 
         var text = new StringBuilder();
-        text.Append("Bramblefold, a sort-puzzle game.\n\n");
-        text.Append("Usage: ").Append(ProgramName).Append(" [options]\n\nOptions:\n");
+        text.Append(program.Tagline).Append("\n\n");
+        text.Append("Usage: ").Append(program.Name).Append(" [options]\n\nOptions:\n");
         foreach ((string left, string right) in rows)
             text.Append("  ").Append(left.PadRight(width + 2)).Append(right).Append('\n');
         return text.ToString().TrimEnd('\n');

@@ -69,9 +69,9 @@ internal sealed class LaunchOptionSet
 
     public readonly RootCommand Root;
 
-    public LaunchOptionSet()
+    public LaunchOptionSet(string description)
     {
-        Root = new RootCommand("Bramblefold, a sort-puzzle game.");
+        Root = new RootCommand(description);
         // Our own --help and --version replace the stock ones: the stock ones print to the console
         // themselves, and we only hand text back to the caller. Directives such as [suggest] go too.
         Root.Options.Clear();

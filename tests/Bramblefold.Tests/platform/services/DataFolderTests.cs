@@ -12,15 +12,15 @@ public sealed class DataFolderTests
     [InlineData(null, "/home/ada", "/home/ada/.local/share/bramblefold")]
     public void XdgRuleIgnoresRelativeOrMissingDataHome(string? xdgDataHome, string home, string expected)
     {
-        Assert.Equal(expected, DataFolder.ForXdg(xdgDataHome, home).Replace('\\', '/'));
+        Assert.Equal(expected, DataFolder.ForXdg(xdgDataHome, home, Program.Definition.DataFolderName).Replace('\\', '/'));
     }
 
     [Fact]
     public void ResolveGivesAFullPathOrTheDefault()
     {
-        Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves"));
-        Assert.Equal(DataFolder.Default(), DataFolder.Resolve(null));
-        Assert.Equal(DataFolder.Default(), DataFolder.Resolve("  "));
-        Assert.True(Path.IsPathFullyQualified(DataFolder.Default()));
+        Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", "Game"));
+        Assert.Equal(DataFolder.Default("Game"), DataFolder.Resolve(null, "Game"));
+        Assert.Equal(DataFolder.Default("Game"), DataFolder.Resolve("  ", "Game"));
+        Assert.True(Path.IsPathFullyQualified(DataFolder.Default("Game")));
     }
 }

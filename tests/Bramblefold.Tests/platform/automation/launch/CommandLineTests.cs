@@ -6,6 +6,7 @@ namespace Bramblefold.Tests.Platform.Automation.Launch;
 public class CommandLineTests
 {
     private static readonly LaunchOptions Defaults = LaunchOptions.Default;
+    private static readonly ProgramInfo Game = Program.Definition.ProgramInfo with { Version = "1.0.0" };
 
     public static TheoryData<string, LaunchOptions> ValidCommandLines => new()
     {
@@ -34,7 +35,7 @@ public class CommandLineTests
     [MemberData(nameof(ValidCommandLines))]
     public void ValidArgumentsGiveTheseOptions(string args, LaunchOptions expected)
     {
-        CommandLineResult result = CommandLine.Parse(Split(args), "1.0.0");
+        CommandLineResult result = CommandLine.Parse(Split(args), Game);
 
         Assert.Equal(new CommandLineRun(expected), result);
     }
@@ -71,7 +72,7 @@ public class CommandLineTests
     [InlineData("--ads-latency-ms -5", "--ads-latency-ms: -5 is out of range")]
     public void BadArgumentsExitWithCodeTwoOnStderr(string args, string fragment)
     {
-        var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(Split(args), "1.0.0"));
+        var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(Split(args), Game));
 
         Assert.Equal(2, exit.ExitCode);
         Assert.Equal(ConsoleStream.Error, exit.Stream);
@@ -82,10 +83,11 @@ public class CommandLineTests
     [Fact]
     public void HelpListsEveryOptionWithADescription()
     {
-        var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(["--help"], "1.0.0"));
+        var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(["--help"], Game));
 
         Assert.Equal(0, exit.ExitCode);
         Assert.Equal(ConsoleStream.Out, exit.Stream);
+        Assert.StartsWith("Bramblefold, a sort-puzzle game.\n\nUsage: bramblefold [options]\n\nOptions:\n", exit.Text);
         string[] lines = exit.Text.Split('\n');
         string[] options = ["--data-dir DIR", "--headless", "--script FILE", "--frames N", "--stats", "--window WxH",
             "--scene N", "--ads-fill P", "--ads-latency-ms MS", "--help", "--version"];
@@ -102,7 +104,7 @@ public class CommandLineTests
     [InlineData("--version --help")]
     public void HelpWinsOverEverythingElse(string args)
     {
-        var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(Split(args), "1.0.0"));
+        var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(Split(args), Game));
 
         Assert.Equal(0, exit.ExitCode);
         Assert.StartsWith("Bramblefold", exit.Text);
@@ -111,7 +113,18 @@ public class CommandLineTests
     [Fact]
     public void VersionPrintsProgramAndVersion()
     {
-        Assert.Equal(new CommandLineExit(0, "bramblefold 2.3.4-beta", ConsoleStream.Out), CommandLine.Parse(["--version"], "2.3.4-beta"));
+        Assert.Equal(new CommandLineExit(0, "bramblefold 2.3.4-beta", ConsoleStream.Out), CommandLine.Parse(["--version"], Game with { Version = "2.3.4-beta" }));
+    }
+
+    [Fact]
+    public void TextsNameTheProgramTheyAreGiven()
+    {
+        var other = new ProgramInfo("tinker", "Tinker, a test.", "9");
+
+        Assert.StartsWith("Tinker, a test.\n\nUsage: tinker [options]\n", Assert.IsType<CommandLineExit>(CommandLine.Parse(["--help"], other)).Text);
+        Assert.Equal("tinker 9", Assert.IsType<CommandLineExit>(CommandLine.Parse(["--version"], other)).Text);
+        Assert.Equal("tinker: unknown option '--bogus'\nRun 'tinker --help' to see the options.",
+            Assert.IsType<CommandLineExit>(CommandLine.Parse(["--bogus"], other)).Text);
     }
 
     [Fact]
@@ -122,8 +135,8 @@ public class CommandLineTests
         {
             CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo("de-DE");
 
-            var run = Assert.IsType<CommandLineRun>(CommandLine.Parse(["--ads-fill", "0.5"], "1"));
-            var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(["--ads-fill", "0,5", "--frames"], "1"));
+            var run = Assert.IsType<CommandLineRun>(CommandLine.Parse(["--ads-fill", "0.5"], Game));
+            var exit = Assert.IsType<CommandLineExit>(CommandLine.Parse(["--ads-fill", "0,5", "--frames"], Game));
 
             Assert.Equal(0.5, run.Options.AdsFill);
             Assert.Contains("--ads-fill: '0,5' is not a number", exit.Text);
