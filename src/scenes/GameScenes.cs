@@ -1,7 +1,5 @@
-using Bramblefold.Art;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Puzzle;
 
 namespace Bramblefold.Scenes;
 
@@ -14,6 +12,6 @@ public static class GameScenes
 
     public static SceneCatalog Create() => new SceneCatalog()
         .Add("Logo", LogoScene.Build)
-        .Add("Town", e => PlaceholderScene.Build(e, "Town", GameArt.TownBackdrop))
+        .Add("Town", TownScene.Build)
         .Add("Level", LevelScene.Build);
 }

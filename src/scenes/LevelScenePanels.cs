@@ -39,7 +39,8 @@ public static class LevelScenePanels
         return panel;
     }
 
-    private static RectTransform Body(Engine engine, Transform parent, Vector2 size, string title, float y = 0f)
+    /// <summary>A panel body: the cream panel with its ribbon header and title, centred in its parent.</summary>
+    internal static RectTransform Body(Engine engine, Transform parent, Vector2 size, string title, float y = 0f)
     {
         var body = SceneKit.Box(engine, parent, "PanelHolder", Centre, new Vector2(0f, y), size);
         SceneKit.Image(body, GameArt.Panel).RaycastTarget = true;
@@ -120,7 +121,8 @@ public static class LevelScenePanels
         return panel;
     }
 
-    private static PausePanelController BuildPause(Engine engine, Transform root)
+    /// <summary>The settings and pause panel; the town and the level scene each carry one, built here.</summary>
+    internal static PausePanelController BuildPause(Engine engine, Transform root)
     {
         var rootRect = SceneKit.Fill(engine, root, "PausePanel");
         var panel = rootRect.GameObject.AddComponent<PausePanelController>();

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
+using Bramblefold.Scenes;
+using Bramblefold.Services;
+using Bramblefold.Town;
+
+namespace Bramblefold.Tests.Town;
+
+[Collection("Game")]
+public class UpgradePanelTests
+{
+    /// <summary>The four lines by their stored key, with what the panel shows of each.</summary>
+    public sealed record Line(string Key, int[] Prices, Func<ShopPanelController, GameObject> Button, Func<ShopPanelController, Image> Star,
+        Func<ShopPanelController, GameObject[]> Parts, Action<ShopPanelController> Press)
+    {
+        public override string ToString() => Key;
+    }
+
+    private static readonly Line Buildings = new(ShopPanelController.BuildingLevelKey, TownShopPanel.BuildingPrices, p => p.buildingButton!, p => p.bStarImg!, p => p.buildings.buildingParts, p => p.BuildingButtonAction());
+    private static readonly Line Environment = new(ShopPanelController.EnvironmentLevelKey, TownShopPanel.EnvironmentPrices, p => p.environmentButton!, p => p.eStarImg!, p => p.environment.environmentParts, p => p.EnvironmentButtonAction());
+    private static readonly Line Nature = new(ShopPanelController.NatureLevelKey, TownShopPanel.NaturePrices, p => p.natureButton!, p => p.nStarImg!, p => p.nature.natureParts, p => p.NatureButtonAction());
+    private static readonly Line Beach = new(ShopPanelController.BeachLevelKey, TownShopPanel.BeachPrices, p => p.beachButton!, p => p.bcStarImg!, p => p.beach.beachParts, p => p.BeachButtonAction());
+
+    public static readonly TheoryData<Line> Lines = new() { Buildings, Environment, Nature, Beach };
+
+    /// <summary>The three lines whose display goes beyond the buildings line's: their price, done text and parts.</summary>
+    public static readonly TheoryData<Line> OtherLines = new() { Environment, Nature, Beach };
+
+    private static TownSceneWorld Town(int coins, Action<Bramblefold.Platform.Services.PreferenceStore>? prefs = null)
+    {
+        var w = new TownSceneWorld(5, p =>
+        {
+            p.SetInt(MoneyManager.MoneyKey, coins);
+            prefs?.Invoke(p);
+        });
+        return w;
+    }
+
+    private static GameObject PageOf(GameObject control)
+    {
+        var t = control.Transform;
+        while (t.Parent is { } parent && parent.GameObject.Name != "Content")
+            t = parent;
+        return t.GameObject;
+    }
+
+    /// <summary>Pages the panel to the page a control is on and lets the snap settle.</summary>
+    private static void ShowPageOf(TownSceneWorld w, GameObject control)
+    {
+        w.Panel.scrollSnap!.GoToPage(PageOf(control).Transform.GetSiblingIndex());
+        w.Seconds(1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void ExactlyTheLinesPriceBuysALevel(Line line)
+    {
+        using var w = Town(line.Prices[2], p => p.SetInt(line.Key, 2));
+        w.OpenShop();
+        var button = line.Button(w.Panel);
+        ShowPageOf(w, button);
+        w.Click(button);
+        Assert.Equal(0, MoneyManager.money);
+        Assert.Equal("0", w.Hud.moneyCountText!.Text);
+        Assert.Equal(3, w.Prefs.GetInt(line.Key));
+        Assert.Same(w.Panel.starImgUpgrade[2], line.Star(w.Panel).Sprite);
+        Assert.All(line.Parts(w.Panel)[..3], part => Assert.True(part.ActiveSelf));
+        Assert.False(line.Parts(w.Panel)[3].ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void OneCoinShortBuysNothing(Line line)
+    {
+        using var w = Town(line.Prices[0] - 1);
+        w.OpenShop();
+        var button = line.Button(w.Panel);
+        ShowPageOf(w, button);
+        var star = line.Star(w.Panel).Sprite;
+        w.Click(button);
+        Assert.Equal(line.Prices[0] - 1, MoneyManager.money);
+        Assert.Equal(0, w.Prefs.GetInt(line.Key));
+        Assert.Same(star, line.Star(w.Panel).Sprite);
+        Assert.Contains(w.World.Services.Sounds, s => s.Clip == "buttonClickSound");
+    }
+
+    [Fact]
+    public void TheFifthBuildingCompletesTheLineAndANewVisitRestoresIt()
+    {
+        var prices = TownShopPanel.BuildingPrices;
+        using var w = Town(prices[4], p => p.SetInt(ShopPanelController.BuildingLevelKey, 4));
+        var panel = w.Panel;
+        Assert.Equal(prices[4].ToString(), panel.buildingPriceText!.Text);
+        w.OpenShop();
+        ShowPageOf(w, panel.buildingButton!);
+        w.Click(panel.buildingButton!);
+        Assert.False(panel.buildingButton!.ActiveSelf);
+        Assert.True(panel.doneText!.GameObject.ActiveSelf);
+        Assert.Same(panel.starImgUpgrade[4], panel.bStarImg!.Sprite);
+        Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
+        Assert.Equal(prices[4].ToString(), panel.buildingPriceText.Text);
+
+        w.Visit();
+        panel = w.Panel;
+        Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
+        Assert.Same(panel.starImgUpgrade[4], panel.bStarImg!.Sprite);
+        Assert.False(panel.buildingButton!.ActiveSelf);
+        Assert.True(panel.doneText!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AVisitRestoresABuildingsLineHalfWay()
+    {
+        using var w = Town(0, p => p.SetInt(ShopPanelController.BuildingLevelKey, 2));
+        var panel = w.Panel;
+        Assert.True(panel.buildings.buildingParts[1].ActiveSelf);
+        Assert.False(panel.buildings.buildingParts[2].ActiveSelf);
+        Assert.Same(panel.starImgUpgrade[1], panel.bStarImg!.Sprite);
+        Assert.Equal(TownShopPanel.BuildingPrices[2].ToString(), panel.buildingPriceText!.Text);
+        Assert.True(panel.buildingButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherLines))]
+    public void TheOtherLinesShowTheirPartsPriceAndStarAndCompleteAtSix(Line line)
+    {
+        using var w = Town(line.Prices[5], p => p.SetInt(line.Key, 5));
+        var panel = w.Panel;
+        var parts = line.Parts(panel);
+        var priceText = line.Button(panel).Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        var done = line.Button(panel).Transform.Parent!.Find("DoneText")!.GameObject;
+        Assert.All(parts[..5], part => Assert.True(part.ActiveSelf));
+        Assert.False(parts[5].ActiveSelf);
+        Assert.Same(panel.starImgUpgrade[4], line.Star(panel).Sprite);
+        Assert.Equal(line.Prices[5].ToString(), priceText.Text);
+        Assert.False(done.ActiveSelf);
+
+        w.OpenShop();
+        ShowPageOf(w, line.Button(panel));
+        w.Click(line.Button(panel));
+        Assert.Equal(6, w.Prefs.GetInt(line.Key));
+        Assert.All(parts, part => Assert.True(part.ActiveSelf));
+        Assert.Same(panel.starImgUpgrade[5], line.Star(panel).Sprite);
+        Assert.False(line.Button(panel).ActiveSelf);
+        Assert.True(done.ActiveSelf);
+
+        // Past the last level a press, even one made by code, buys nothing.
+        MoneyManager.Increment(10_000);
+        line.Press(panel);
+        Assert.Equal(6, w.Prefs.GetInt(line.Key));
+        Assert.Equal(10_000, MoneyManager.money);
+    }
+
+    [Fact]
+    public void ABoughtItemStaysBoughtOnTheNextVisit()
+    {
+        using var w = Town(5000);
+        w.OpenShop();
+        var item = w.Panel.shopItems[1];
+        Assert.Equal(item.prize.ToString(), item.priceText!.Text);
+        Assert.False(item.itemObj!.ActiveSelf);
+        w.Click(item.buyButton!);
+        Assert.Equal(5000 - item.prize, MoneyManager.money);
+        w.Click(item.soldIMG!);
+        Assert.Equal(5000 - item.prize, MoneyManager.money);
+
+        w.Visit();
+        item = w.Panel.shopItems[1];
+        Assert.True(item.itemObj!.ActiveSelf);
+        Assert.False(item.buyButton!.ActiveSelf);
+        Assert.True(item.soldIMG!.ActiveSelf);
+        Assert.Equal(1, item.isBought);
+    }
+
+    [Fact]
+    public void ExactlyTheItemsPriceBuysItAndLeavesNothing()
+    {
+        using var w = Town(0);
+        w.OpenShop();
+        var item = w.Panel.shopItems[2];
+        MoneyManager.Increment(item.prize - 1);
+        w.Click(item.buyButton!);
+        Assert.Equal(0, item.GetBought());
+        MoneyManager.Increment(1);
+        w.Click(item.buyButton!);
+        Assert.Equal(1, item.GetBought());
+        Assert.Equal(0, MoneyManager.money);
+        Assert.True(item.soldIMG!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingDuringTheOpeningSkipsItsRefreshAndOpeningDuringTheClosingKeepsThePanel()
+    {
+        using var w = Town(0);
+        var panel = w.Panel;
+        panel.OpenPanel();
+        w.Seconds(0.2);
+        // Bought elsewhere while the panel pops in: only the opening's completion would read it.
+        w.Prefs.SetInt(ShopPanelController.EnvironmentLevelKey, 3);
+        panel.ClosePanel();
+        w.Seconds(0.6);
+        Assert.False(panel.holder!.ActiveSelf);
+        Assert.Equal(0, panel.environmentCounter);
+
+        panel.OpenPanel();
+        w.Seconds(0.6);
+        Assert.Equal(3, panel.environmentCounter);
+        panel.ClosePanel();
+        w.Seconds(0.2);
+        panel.OpenPanel();
+        w.Seconds(1);
+        Assert.True(panel.holder.ActiveSelf);
+        Assert.Equal(new Vector3(0.85f, 0.85f, 0f), panel.holder.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, w.Hud.shopButton!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ClosingWithoutATutorialLeavesTheHudAlone()
+    {
+        using var w = Town(0);
+        w.OpenShop();
+        w.Hud.settingsButton!.Interactable = false;
+        w.Click(w.Panel.closeButton!);
+        Assert.False(w.Hud.settingsButton.Interactable);
+        Assert.True(w.Hud.startButton!.ActiveSelf);
+        Assert.Equal(Vector3.One, w.Hud.shopButton!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ThePageDotAndThePagesFollowTheSnap()
+    {
+        using var w = Town(0);
+        var panel = w.Panel;
+        Assert.Equal(new Vector3(1.3f, 1.3f, 1f), panel.scrollImages[0].Transform.LocalScale);
+        Assert.Equal(Vector3.One, panel.scrollImages[1].Transform.LocalScale);
+        w.OpenShop();
+        panel.scrollSnap!.GoToPage(1);
+        w.Seconds(1);
+        Assert.Equal(Vector3.One, panel.scrollImages[0].Transform.LocalScale);
+        Assert.Equal(new Vector3(1.3f, 1.3f, 1f), panel.scrollImages[1].Transform.LocalScale);
+        var content = panel.scrollRect!.Content!;
+        Assert.Equal(Vector3.Zero with { Z = 1f }, content.GetChild(0).LocalScale);
+        Assert.Equal(Vector3.One, content.GetChild(1).LocalScale);
+    }
+
+    [Fact]
+    public void ADraggedPageSnapsAndStaysInsideThePanel()
+    {
+        using var w = Town(0);
+        w.OpenShop();
+        var view = (RectTransform)w.Panel.scrollRect!.Transform;
+        var centre = Bramblefold.Platform.Automation.Dump.ScreenRects.PointOf(w.Engine, view.GameObject);
+        w.World.PointerAt(centre + new Vector2(150f, 0f));
+        w.World.Input.SetDown(true);
+        w.World.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            w.World.PointerAt(centre + new Vector2(150f - i * 40f, 0f));
+            w.World.Step();
+            var page = w.Panel.scrollRect.Content!.GetChild(0).GameObject;
+            var r = Bramblefold.Platform.Automation.Dump.ScreenRects.Of(w.Engine, page)!.Value;
+            var v = Bramblefold.Platform.Automation.Dump.ScreenRects.Of(w.Engine, view.GameObject)!.Value;
+            // A page shrunk to nothing is gone wherever it sits.
+            Assert.True(r.W < 0.01f || (r.X >= v.X - 0.5f && r.X + r.W <= v.X + v.W + 0.5f), $"page {r} view {v}");
+        }
+        w.World.Input.SetDown(false);
+        w.Seconds(1);
+        Assert.Equal(1, w.Panel.scrollSnap!.CurrentPage);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-3)]
+    public void ADamagedLineLevelIsShownAsFarAsItGoesAndLogged(int stored)
+    {
+        using var w = Town(10_000, p =>
+        {
+            p.SetInt(ShopPanelController.BuildingLevelKey, stored);
+            p.SetInt(ShopPanelController.NatureLevelKey, stored);
+        });
+        var panel = w.Panel;
+        Assert.All(panel.buildings.buildingParts, part => Assert.Equal(stored > 0, part.ActiveSelf));
+        Assert.Equal(stored > 0, panel.doneText!.GameObject.ActiveSelf);
+        Assert.Contains(w.World.Services.Log.Lines, l => l.Contains("\"building_level\"", StringComparison.Ordinal));
+        panel.BuildingButtonAction();
+        panel.NatureButtonAction();
+        Assert.Equal(10_000, MoneyManager.money);
+    }
+}
