@@ -58,15 +58,14 @@ public sealed class CanvasController : Component
 
     protected override void OnFirstFrame()
     {
-        GuideAnimation(0);
+        GuideAnimation(LevelGuides.OpeningStep);
         moneyCountText!.Text = MoneyManager.money.ToString(CultureInfo.InvariantCulture);
         var stored = LevelController.GetLevelID();
-        if (stored == 0 && guidePanel.Exists())
+        if (LevelGuides.ShowsGuidePanel(stored) && guidePanel.Exists())
             guidePanel!.GameObject.SetActive(true);
-        if (stored >= 24 && stored <= 48)
-            background!.Sprite = backgrounds[1];
-        if (stored >= 49)
-            background!.Sprite = backgrounds[2];
+        var entry = LevelGuides.BackgroundOnEntry(stored);
+        if (entry != LevelGuides.KeepBackground)
+            background!.Sprite = backgrounds[entry];
     }
 
     protected override void OnUpdate()
@@ -116,6 +115,9 @@ public sealed class CanvasController : Component
         Engine.LoadScene(GameScenes.Town);
     }
 
+    /// <summary>The move label's only writer: the moves left, in decimal.</summary>
+    public void ShowMoves(int moves) => moveText!.Text = moves.ToString(CultureInfo.InvariantCulture);
+
     public void MaxTextAnimation()
     {
         var label = maxText!;
@@ -142,7 +144,7 @@ public sealed class CanvasController : Component
     public void GuideAnimation(int animationCounter)
     {
         var stored = LevelController.GetLevelID();
-        if (stored != 0 && stored != 1 && stored != 9)
+        if (!LevelGuides.HasGuideDisplay(stored))
         {
             guideHolder!.SetActive(false);
             if (guidePanel.Exists())
@@ -150,9 +152,9 @@ public sealed class CanvasController : Component
             return;
         }
 
-        if (stored != 0)
+        if (!LevelGuides.RunsFirstLevelGuide(stored))
         {
-            if (animationCounter != 4)
+            if (animationCounter != LevelGuides.PlateColorStep)
                 return;
             guideHolder!.SetActive(true);
             settingsButton!.Interactable = false;
@@ -161,7 +163,7 @@ public sealed class CanvasController : Component
             handRect.KillTweens();
             handRect.AnchoredPosition = new Vector2(68f, 251f);
             handRect.AnchorPosTo(new Vector2(-112f, 393f), 1.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
-            guideText!.Text = guideTexts[4];
+            guideText!.Text = guideTexts[LevelGuides.PlateColorStep];
             return;
         }
 
@@ -180,16 +182,13 @@ public sealed class CanvasController : Component
                 moveHolder!.Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 0.5f)
                     .SetEase(Ease.Linear)
                     .SetLoops(-1, LoopType.Yoyo)
-                    .OnUpdate(() => LockItem(1, 1));
+                    .OnUpdate(() => LevelGuides.HoldFirstLevelLocks(LevelController.instance?.activeLevel, 1));
                 break;
             case 2:
                 moveHolder!.Transform.KillTweens();
                 moveHolder.Transform.LocalScale = Vector3.One;
-                HandPath(new Vector2(-226f, 102f), new Vector2(92f, 448f)).OnUpdate(() =>
-                {
-                    LockItem(1, 1);
-                    LockItem(0, 1);
-                });
+                HandPath(new Vector2(-226f, 102f), new Vector2(92f, 448f))
+                    .OnUpdate(() => LevelGuides.HoldFirstLevelLocks(LevelController.instance?.activeLevel, 2));
                 guideText!.Text = guideTexts[2];
                 break;
             case 3:
@@ -199,8 +198,6 @@ public sealed class CanvasController : Component
                 break;
         }
     }
-
-    private static void LockItem(int p, int i) => LevelController.instance?.activeLevel?.SetItemOnTop(p, i, false);
 
     private Tween<Vector2> HandPath(Vector2 start, Vector2 end)
     {

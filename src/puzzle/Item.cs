@@ -63,7 +63,7 @@ public sealed class Item : Component
         if (level.isLevelFinished || PausePanelController.instance!.isOpen || level.isLevelFailed || hud.ratePanel!.isOpen)
             return;
 
-        if (LevelController.GetLevelID() == 9 && level.moveCounter <= 3 && this != level.ItemAt(2, 2))
+        if (!LevelGuides.AllowsDrag(LevelController.GetLevelID(), level, this))
         {
             level.PlateColorGuide();
             return;
@@ -89,10 +89,7 @@ public sealed class Item : Component
         if (nearest != null && nearest != placedPlate)
         {
             var stored = LevelController.GetLevelID();
-            var refused =
-                (stored == 0 && (level.moveCounter == 1 || level.moveCounter == 2) && nearest == level.PlateAt(1)) ||
-                (stored == 9 && level.moveCounter <= 3 && nearest != level.PlateAt(0));
-            if (refused)
+            if (!LevelGuides.AllowsDrop(stored, level, nearest))
             {
                 isMoving = false;
                 Transform.LocalPosition = Vector3.Zero;
@@ -100,13 +97,7 @@ public sealed class Item : Component
             }
 
             nearest.StackItem(this);
-            if (stored == 0)
-                level.moveCounter++;
-            if (stored == 9 && level.moveCounter <= 3)
-            {
-                level.moveCounter = 4;
-                level.PlateColorGuide();
-            }
+            LevelGuides.CountDrop(stored, level);
         }
 
         animator?.SetTrigger(JiggleTrigger);

@@ -49,7 +49,7 @@ public sealed class Level : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.PrimaryReleased && LevelController.GetLevelID() == 0)
+        if (Engine.Input.PrimaryReleased && LevelGuides.RunsFirstLevelGuide(LevelController.GetLevelID()))
             FirstLevelGuide();
     }
 
@@ -97,76 +97,38 @@ public sealed class Level : Component
     /// <summary>The first-level tutorial: one step per drop, chosen by the drops made so far.</summary>
     public void FirstLevelGuide()
     {
-        if (LevelController.GetLevelID() != 0)
+        if (!LevelGuides.RunsFirstLevelGuide(LevelController.GetLevelID()))
             return;
-        var hud = CanvasController.instance!;
-        var skipToStepTwo = false;
-        if (plates.Count > 0 && plates[0].items.Count == 0)
-        {
-            if (moveCounter > 1)
-                skipToStepTwo = true;
-            else
-                moveCounter = 0;
-        }
-
-        if (!skipToStepTwo && moveCounter == 0)
-        {
-            hud.GuideAnimation(0);
-            SetItemOnTop(2, 2, false);
-        }
-        else if (!skipToStepTwo && moveCounter == 1)
-        {
-            hud.GuideAnimation(1);
-            SetItemOnTop(2, 2, true);
-            SetItemOnTop(0, 0, false);
-            SetItemOnTop(1, 1, false);
-        }
-        else if (moveCounter == 2)
-        {
-            hud.GuideAnimation(2);
-            SetItemOnTop(1, 1, false);
-        }
-        else if (moveCounter == 3)
-        {
-            hud.GuideAnimation(3);
-            SetItemOnTop(0, 1, false);
-        }
+        moveCounter = LevelGuides.FirstLevelCounter(this);
+        if (!LevelGuides.IsFirstLevelStep(moveCounter))
+            return;
+        CanvasController.instance!.GuideAnimation(moveCounter);
+        LevelGuides.LockForFirstLevelStep(this, moveCounter);
     }
 
     /// <summary>The plate-colour tutorial: only one given piece may move, and only onto the first plate.</summary>
     public void PlateColorGuide()
     {
-        if (LevelController.GetLevelID() != 9)
+        if (!LevelGuides.RunsPlateColorGuide(LevelController.GetLevelID()))
             return;
         var hud = CanvasController.instance!;
-        var plateOne = PlateAt(1);
-        if (plateOne != null && plateOne.items.Count <= 1)
-            moveCounter = 4;
+        if (LevelGuides.PlateColorNeedless(this))
+            moveCounter = LevelGuides.PlateColorOver;
 
-        if (moveCounter <= 3)
+        if (LevelGuides.PlateColorRunning(moveCounter))
         {
-            hud.GuideAnimation(4);
-            var plateSprite = PlateSprite(0);
-            if (plateSprite != null)
-                plateSprite.SortingOrder = 3;
+            hud.GuideAnimation(LevelGuides.PlateColorStep);
+            SetSortingOrder(PlateSprite(LevelGuides.PlateColorTarget(this)), LevelGuides.RaisedPlateOrder);
             hud.gameGuideBackground?.SetActive(true);
-            var piece = ItemAt(2, 2);
-            if (piece?.Renderer != null)
-                piece.Renderer.SortingOrder = 4;
-            SetItemOnTop(1, 2, false);
-            SetItemOnTop(3, 2, false);
+            SetSortingOrder(LevelGuides.PlateColorPiece(this)?.Renderer, LevelGuides.RaisedPieceOrder);
+            LevelGuides.SetPlateColorLocks(this, locked: true);
             return;
         }
 
-        var firstPlate = PlateSprite(0);
-        if (firstPlate != null)
-            firstPlate.SortingOrder = -1;
+        SetSortingOrder(PlateSprite(LevelGuides.PlateColorTarget(this)), LevelGuides.RestingPlateOrder);
         hud.gameGuideBackground?.SetActive(false);
-        var moved = ItemAt(0, 1);
-        if (moved?.Renderer != null)
-            moved.Renderer.SortingOrder = 0;
-        SetItemOnTop(1, 2, true);
-        SetItemOnTop(3, 2, true);
+        SetSortingOrder(LevelGuides.PlateColorMovedPiece(this)?.Renderer, LevelGuides.RestingPieceOrder);
+        LevelGuides.SetPlateColorLocks(this, locked: false);
         hud.guideHolder?.SetActive(false);
         if (hud.settingsButton != null)
             hud.settingsButton.Interactable = true;
@@ -192,6 +154,12 @@ public sealed class Level : Component
     }
 
     // Looked up by name: on the level's first frame the plates have not found their own child yet.
-    private SpriteRenderer? PlateSprite(int p) =>
-        PlateAt(p)?.Transform.Find(PlateController.PlateChildName)?.GameObject.GetComponent<SpriteRenderer>();
+    private static SpriteRenderer? PlateSprite(PlateController? plate) =>
+        plate?.Transform.Find(PlateController.PlateChildName)?.GameObject.GetComponent<SpriteRenderer>();
+
+    private static void SetSortingOrder(SpriteRenderer? sprite, int order)
+    {
+        if (sprite != null)
+            sprite.SortingOrder = order;
+    }
 }

@@ -61,11 +61,9 @@ public sealed class LevelController : Component
         SetLevelID(next);
         controller.LoadLevel(next);
 
-        var hud = CanvasController.instance!;
-        if (next == 49)
-            SwitchBackground(hud, 2);
-        else if (next == 24)
-            SwitchBackground(hud, 1);
+        var entry = LevelGuides.BackgroundOnAdvance(next);
+        if (entry != LevelGuides.KeepBackground)
+            SwitchBackground(CanvasController.instance!, entry);
     }
 
     private static void SwitchBackground(CanvasController hud, int index)
@@ -85,10 +83,9 @@ public sealed class LevelController : Component
 
         var hud = CanvasController.instance!;
         hud.levelText!.Text = "LEVEL" + (index + 1).ToString(CultureInfo.InvariantCulture);
-        hud.moveText!.Text = activeLevel.moveLimit.ToString(CultureInfo.InvariantCulture);
+        hud.ShowMoves(activeLevel.moveLimit);
 
-        var stored = GetLevelID();
-        if (stored == 8 || stored == 14)
+        if (LevelGuides.OpensRatePanel(GetLevelID()))
             hud.ratePanel!.OpenPanel();
     }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Bramblefold.Levels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
@@ -37,7 +37,7 @@ public sealed class PlateController : Component
     protected override void OnFirstFrame()
     {
         var stored = LevelController.GetLevelID();
-        if (stored != 0 && stored != 9 && items.Count > 0)
+        if (!LevelGuides.HasTutorial(stored) && items.Count > 0)
             items[^1].isOnTop = true;
         yPos = Transform.Position.Y;
         plate = Transform.Find(PlateChildName)?.GameObject;
@@ -103,7 +103,7 @@ public sealed class PlateController : Component
             return;
 
         var hud = CanvasController.instance!;
-        hud.moveText!.Text = level.move.ToString(CultureInfo.InvariantCulture);
+        hud.ShowMoves(level.move);
         var icon = hud.moveIMG!.Transform;
         icon.KillTweens();
         icon.ScaleTo(new Vector3(1.2f), 0.2f).OnComplete(() => icon.ScaleTo(Vector3.One, 0.3f));
@@ -116,35 +116,27 @@ public sealed class PlateController : Component
             items[i].isOnTop = i == last;
     }
 
-    /// <summary>The completion test, for capacities 3 to 6.</summary>
+    /// <summary>The completion test. A plate short of a full stack, or a white plate on a listed kind, is not judged:
+    /// its flag keeps what it was.</summary>
     public void CompareItem()
     {
-        if (items.Count < 3)
+        var count = items.Count;
+        var whiteOnListedKind =
+            exception && count > 0 && LevelController.instance!.activeLevel!.plateTags.Contains(items[0].GameObject.Tag);
+        if (!PlateRule.HasFullStack(plateCapacity, count, whiteOnListedKind))
             return;
-        if (exception)
-        {
-            var bottom = items[0].GameObject.Tag;
-            foreach (var tag in LevelController.instance!.activeLevel!.plateTags)
-            {
-                if (bottom == tag)
-                    return;
-            }
-        }
-        if (items.Count != plateCapacity)
-            return;
+        isAllSame = PlateRule.IsOneKind(plateCapacity, BottomRun());
+        if (isAllSame)
+            JumpPlate();
+    }
 
+    private int BottomRun()
+    {
         var kind = items[0].GameObject.Tag;
-        var compared = plateCapacity == 6 ? 6 : Math.Min(plateCapacity, 5);
-        for (var i = 1; i < compared; i++)
-        {
-            if (items[i].GameObject.Tag != kind)
-            {
-                isAllSame = false;
-                return;
-            }
-        }
-        isAllSame = true;
-        JumpPlate();
+        var run = 1;
+        while (run < items.Count && items[run].GameObject.Tag == kind)
+            run++;
+        return run;
     }
 
     public void JumpPlate()

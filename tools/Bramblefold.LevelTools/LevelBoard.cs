@@ -72,16 +72,8 @@ public sealed class LevelBoard
     {
         PlateSpec spec = _level.Plates[plate];
         List<string> stack = _stacks[plate];
-        if (spec.Capacity < 3 || stack.Count != spec.Capacity)
-            return false;
-        if (spec.IsWhite && _level.PlateTags.Count > 0 && _level.PlateTags.Contains(stack[0]))
-            return false;
-        foreach (string item in stack)
-        {
-            if (item != stack[0])
-                return false;
-        }
-        return true;
+        bool whiteOnListedKind = spec.IsWhite && stack.Count > 0 && _level.PlateTags.Contains(stack[0]);
+        return PlateRule.IsComplete(spec.Capacity, stack.Count, whiteOnListedKind, PlateRule.BottomRun(stack));
     }
 
     /// <summary>Plays <paramref name="path"/> on a fresh board of <paramref name="level"/>. Returns the board, or

@@ -234,17 +234,13 @@ public static class LevelGenerator
         return !AnyComplete(capacities, stacks);
     }
 
+    // Stricter than play: a scrambled board must not even look complete, so a white plate's refusal spares none.
     private static bool AnyComplete(List<int> capacities, List<List<string>> stacks)
     {
         for (int p = 0; p < stacks.Count; p++)
         {
             List<string> stack = stacks[p];
-            if (stack.Count != capacities[p])
-                continue;
-            bool same = true;
-            foreach (string piece in stack)
-                same &= piece == stack[0];
-            if (same)
+            if (PlateRule.IsComplete(capacities[p], stack.Count, whiteOnListedKind: false, PlateRule.BottomRun(stack)))
                 return true;
         }
         return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Bramblefold.Levels;
 
 namespace Bramblefold.LevelTools;
 
@@ -87,18 +88,16 @@ internal static class PlateCode
         return diff == 0 ? length : BitOperations.TrailingZeroCount(diff) >> 2;
     }
 
-    /// <summary>The completion rule: exactly capacity items, all one kind, capacity at least 3, and not a white plate
-    /// standing on a listed kind.</summary>
+    /// <summary>The game's completion rule (<see cref="PlateRule"/>) on a packed plate; <paramref name="listedMask"/>
+    /// has bit k set for each listed kind k.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsComplete(ulong code, int listedMask)
     {
         int length = Length(code);
-        if (length != Capacity(code) || length < 3)
-            return false;
-        int bottom = Bottom(code);
-        if (IsException(code) && ((listedMask >> bottom) & 1) != 0)
-            return false;
-        return (code & ItemsMask) == (ulong)bottom * Repeat(length);
+        int capacity = Capacity(code);
+        bool whiteOnListedKind = IsException(code) && ((listedMask >> Bottom(code)) & 1) != 0;
+        // Most plates in play are not full: settle those before counting the run.
+        return PlateRule.HasFullStack(capacity, length, whiteOnListedKind) && PlateRule.IsOneKind(capacity, BottomRun(code));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -5,6 +5,10 @@ namespace Bramblefold.Platform.Core;
 // The engine's scene objects: creation, activation, lifecycle steps, removal and scene changes.
 public sealed partial class Engine
 {
+    /// <summary>What a clone's name gets after its source's name. Saved keys are built from clone names (the stars of
+    /// a level), so it never changes.</summary>
+    public const string CloneSuffix = "(Clone)";
+
     private readonly List<GameObject> objects = new();
     private readonly List<Component> behaviours = new();
     private readonly List<Component> pendingFirstFrame = new();

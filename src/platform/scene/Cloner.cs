@@ -22,7 +22,7 @@ internal static class Cloner
         var created = new List<GameObject>();
         var live = parent == null || parent.GameObject.state == ObjectState.Live;
         var root = CopyTree(engine, source, parent, map, pairs, created, live);
-        root.Name = source.Name + "(Clone)";
+        root.Name = source.Name + Engine.CloneSuffix;
 
         foreach (var (_, copy) in pairs)
             Remap(copy, map);

@@ -14,7 +14,8 @@ internal static class LevelFixtures
     public static LevelSpec Level(string name, int full, int moveLimit, params PlateSpec[] plates) =>
         new(name, full, moveLimit, 3, 0, 60, 100, 0, 0, 1f, [], plates);
 
-    /// <summary>Two moves win it: both A's onto the left plate completes A; then... a level of two kinds on three plates.</summary>
+    /// <summary>Three plates of three, one to fill: two Macarons on the left, a Macaron on a Cake in the middle, two Cakes
+    /// on the right. One move wins it: the middle Macaron onto the left plate.</summary>
     public static LevelSpec Simple(string name = "Level 1", int moveLimit = 10) => Level(name, 1, moveLimit,
         Plate(-1.6f, 3, "Macaron", "Macaron"),
         Plate(0f, 3, "Cake", "Macaron"),
