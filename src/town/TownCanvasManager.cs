@@ -63,6 +63,9 @@ public sealed class TownCanvasManager : Component
         }
     }
 
+    // The wallet and the lines write without saving; quitting in the town must not lose them.
+    protected override void OnQuit() => GameStore.Prefs.Save();
+
     protected override void OnUpdate()
     {
         if (Engine.Input.GetKeyDown(Key.Escape))

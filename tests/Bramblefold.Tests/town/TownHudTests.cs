@@ -63,6 +63,15 @@ public class TownHudTests
     }
 
     [Fact]
+    public void QuittingInTheTownAsksForASave()
+    {
+        using var w = new TownSceneWorld();
+        var before = w.Prefs.SaveRequestCount;
+        w.Hud.OnQuit();
+        Assert.Equal(before + 1, w.Prefs.SaveRequestCount);
+    }
+
+    [Fact]
     public void TheTutorialHandTouchesWhatItPointsAt()
     {
         using var w = new TownSceneWorld(2);
