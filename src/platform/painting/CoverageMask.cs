@@ -9,20 +9,20 @@ namespace Bramblefold.Platform.Painting;
 /// </summary>
 internal sealed class CoverageMask
 {
-    private float[] _mask = [];
-    private int _width;
-    private int _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1;
+    private float[] mask = [];
+    private int width;
+    private int dirtyX0, dirtyY0, dirtyX1, dirtyY1;
 
     public void Begin(PixelBuffer target)
     {
-        _width = target.Width;
+        width = target.Width;
         int size = target.Width * target.Height;
-        if (_mask.Length < size)
+        if (mask.Length < size)
         {
-            _mask = new float[size];
+            mask = new float[size];
         }
-        _dirtyX0 = _dirtyY0 = int.MaxValue;
-        _dirtyX1 = _dirtyY1 = int.MinValue;
+        dirtyX0 = dirtyY0 = int.MaxValue;
+        dirtyX1 = dirtyY1 = int.MinValue;
     }
 
     /// <summary>Merges a shape's 1-pixel-edge coverage into the layer, inside the blender's clip.</summary>
@@ -34,14 +34,14 @@ internal sealed class CoverageMask
         {
             return;
         }
-        _dirtyX0 = Math.Min(_dirtyX0, b.X);
-        _dirtyY0 = Math.Min(_dirtyY0, b.Y);
-        _dirtyX1 = Math.Max(_dirtyX1, b.Right);
-        _dirtyY1 = Math.Max(_dirtyY1, b.Bottom);
+        dirtyX0 = Math.Min(dirtyX0, b.X);
+        dirtyY0 = Math.Min(dirtyY0, b.Y);
+        dirtyX1 = Math.Max(dirtyX1, b.Right);
+        dirtyY1 = Math.Max(dirtyY1, b.Bottom);
         for (int y = b.Y; y < b.Bottom; y++)
         {
             float py = y + 0.5f;
-            int row = y * _width;
+            int row = y * width;
             for (int x = b.X; x < b.Right;)
             {
                 float d = shape.Evaluate(x + 0.5f, py, out float bound);
@@ -51,9 +51,9 @@ internal sealed class CoverageMask
                     continue;
                 }
                 float cov = Math.Clamp(0.5f - d, 0f, 1f);
-                if (cov > _mask[row + x])
+                if (cov > mask[row + x])
                 {
-                    _mask[row + x] = cov;
+                    mask[row + x] = cov;
                 }
                 x++;
             }
@@ -63,18 +63,18 @@ internal sealed class CoverageMask
     /// <summary>Blends the gathered coverage with <paramref name="paint"/> and empties the layer.</summary>
     public void Composite(PixelBlender blender, in PaintSampler paint)
     {
-        if (_dirtyX1 <= _dirtyX0 || _dirtyY1 <= _dirtyY0)
+        if (dirtyX1 <= dirtyX0 || dirtyY1 <= dirtyY0)
         {
             return;
         }
-        int w = _dirtyX1 - _dirtyX0;
-        for (int y = _dirtyY0; y < _dirtyY1; y++)
+        int w = dirtyX1 - dirtyX0;
+        for (int y = dirtyY0; y < dirtyY1; y++)
         {
-            Span<float> row = _mask.AsSpan(y * _width + _dirtyX0, w);
-            blender.BlendRow(y, _dirtyX0, row, paint);
+            Span<float> row = mask.AsSpan(y * width + dirtyX0, w);
+            blender.BlendRow(y, dirtyX0, row, paint);
             row.Clear();
         }
-        _dirtyX0 = _dirtyY0 = int.MaxValue;
-        _dirtyX1 = _dirtyY1 = int.MinValue;
+        dirtyX0 = dirtyY0 = int.MaxValue;
+        dirtyX1 = dirtyY1 = int.MinValue;
     }
 }

@@ -12,37 +12,37 @@ namespace Bramblefold.Platform.Painting;
 /// </summary>
 public sealed class Painter
 {
-    private readonly PixelBlender _blender;
-    private readonly PolygonRasterizer _polygons = new();
-    private readonly CoverageMask _mask = new();
-    private readonly List<RectI> _clipStack = new(8);
-    private Vector2[] _scratch = new Vector2[64];
+    private readonly PixelBlender blender;
+    private readonly PolygonRasterizer polygons = new();
+    private readonly CoverageMask mask = new();
+    private readonly List<RectI> clipStack = new(8);
+    private Vector2[] scratch = new Vector2[64];
 
     /// <summary>Creates a painter drawing into <paramref name="target"/>.</summary>
     public Painter(PixelBuffer target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        _blender = new PixelBlender(target);
+        blender = new PixelBlender(target);
     }
 
     /// <summary>The buffer being drawn into.</summary>
-    public PixelBuffer Target => _blender.Target;
+    public PixelBuffer Target => blender.Target;
 
     /// <summary>Width of the target in pixels.</summary>
-    public int Width => _blender.Target.Width;
+    public int Width => blender.Target.Width;
 
     /// <summary>Height of the target in pixels.</summary>
-    public int Height => _blender.Target.Height;
+    public int Height => blender.Target.Height;
 
     /// <summary>Opacity applied on top of every paint, 0..1 (values outside are clamped). Starts at 1.</summary>
     public float Alpha
     {
-        get => _blender.Alpha;
-        set => _blender.Alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => blender.Alpha;
+        set => blender.Alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The pixels drawing may currently touch.</summary>
-    public RectI ClipRect => _blender.Clip;
+    public RectI ClipRect => blender.Clip;
 
     /// <summary>
     /// Narrows drawing to the given rectangle (snapped to whole pixels) intersected with the current clip,
@@ -50,29 +50,29 @@ public sealed class Painter
     /// </summary>
     public void PushClip(float x, float y, float w, float h)
     {
-        _clipStack.Add(_blender.Clip);
+        clipStack.Add(blender.Clip);
         int x0 = SnapToPixel(x), y0 = SnapToPixel(y);
         int x1 = SnapToPixel(x + w), y1 = SnapToPixel(y + h);
         var rect = new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _blender.Clip = _blender.Clip.Intersect(rect);
+        blender.Clip = blender.Clip.Intersect(rect);
     }
 
     /// <summary>Restores the clip that was in force before the last <see cref="PushClip"/>.</summary>
     /// <exception cref="InvalidOperationException">There is no pushed clip left to pop.</exception>
     public void PopClip()
     {
-        if (_clipStack.Count == 0)
+        if (clipStack.Count == 0)
         {
             throw new InvalidOperationException("PopClip was called without a matching PushClip.");
         }
-        _blender.Clip = _clipStack[^1];
-        _clipStack.RemoveAt(_clipStack.Count - 1);
+        blender.Clip = clipStack[^1];
+        clipStack.RemoveAt(clipStack.Count - 1);
     }
 
     /// <summary>Replaces every pixel inside the current clip with <paramref name="color"/> (no blending).</summary>
     public void Clear(Color color)
     {
-        RectI c = _blender.Clip;
+        RectI c = blender.Clip;
         Color k = color.Clamped();
         uint packed = PixelBuffer.Pack(PixelBuffer.ToByte(k.r), PixelBuffer.ToByte(k.g), PixelBuffer.ToByte(k.b), PixelBuffer.ToByte(k.a));
         Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(Target.Rgba.AsSpan());
@@ -105,7 +105,7 @@ public sealed class Painter
     {
         if (Positive(w) && Positive(h))
         {
-            _blender.FillBox(x, y, x + w, y + h, new PaintSampler(paint));
+            blender.FillBox(x, y, x + w, y + h, new PaintSampler(paint));
         }
     }
 
@@ -144,7 +144,7 @@ public sealed class Painter
     /// <paramref name="rule"/>, non-zero winding by default. Fewer than three points draw nothing.
     /// </summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Paint paint, FillRule rule = FillRule.NonZero) =>
-        _polygons.Fill(_blender, points, rule, new PaintSampler(paint));
+        polygons.Fill(blender, points, rule, new PaintSampler(paint));
 
     /// <summary>
     /// A star with <paramref name="points"/> tips at <paramref name="outerR"/> and notches at <paramref name="innerR"/>.
@@ -157,8 +157,8 @@ public sealed class Painter
         ArgumentOutOfRangeException.ThrowIfGreaterThan(points, 512);
         if (Positive(outerR) && innerR >= 0f)
         {
-            int n = ShapePaths.Star(ref _scratch, cx, cy, outerR, innerR, points, rotationRadians);
-            FillPolygon(_scratch.AsSpan(0, n), paint);
+            int n = ShapePaths.Star(ref scratch, cx, cy, outerR, innerR, points, rotationRadians);
+            FillPolygon(scratch.AsSpan(0, n), paint);
         }
     }
 
@@ -191,8 +191,8 @@ public sealed class Painter
     {
         if (Positive(size))
         {
-            int n = ShapePaths.Heart(ref _scratch, cx, cy, size);
-            FillPolygon(_scratch.AsSpan(0, n), paint);
+            int n = ShapePaths.Heart(ref scratch, cx, cy, size);
+            FillPolygon(scratch.AsSpan(0, n), paint);
         }
     }
 
@@ -206,13 +206,13 @@ public sealed class Painter
         {
             return;
         }
-        int n = ShapePaths.Teardrop(ref _scratch, cx, cy, radius, tipX, tipY);
+        int n = ShapePaths.Teardrop(ref scratch, cx, cy, radius, tipX, tipY);
         if (n == 0)
         {
             FillCircle(cx, cy, radius, paint);
             return;
         }
-        FillPolygon(_scratch.AsSpan(0, n), paint);
+        FillPolygon(scratch.AsSpan(0, n), paint);
     }
 
     /// <summary>A straight line <paramref name="width"/> wide, with round or square-cut (butt) ends.</summary>
@@ -236,18 +236,18 @@ public sealed class Painter
             return;
         }
         float r = width * 0.5f;
-        _mask.Begin(Target);
+        mask.Begin(Target);
         int segments = closed && points.Length > 2 ? points.Length : points.Length - 1;
         if (segments == 0)
         {
-            _mask.Add(_blender, SdfShape.Circle(points[0].X, points[0].Y, r));
+            mask.Add(blender, SdfShape.Circle(points[0].X, points[0].Y, r));
         }
         for (int i = 0; i < segments; i++)
         {
             Vector2 a = points[i], b = points[(i + 1) % points.Length];
-            _mask.Add(_blender, SdfShape.Capsule(a.X, a.Y, b.X, b.Y, r));
+            mask.Add(blender, SdfShape.Capsule(a.X, a.Y, b.X, b.Y, r));
         }
-        _mask.Composite(_blender, new PaintSampler(paint));
+        mask.Composite(blender, new PaintSampler(paint));
     }
 
     /// <summary>A circle outline <paramref name="width"/> wide, centred on radius <paramref name="r"/>.</summary>
@@ -281,18 +281,18 @@ public sealed class Painter
     public void DrawBuffer(PixelBuffer source, int x, int y)
     {
         ArgumentNullException.ThrowIfNull(source);
-        _blender.BlendBuffer(source, x, y);
+        blender.BlendBuffer(source, x, y);
     }
 
     /// <summary>Points the painter at a new buffer and forgets clip and alpha; the atlas reuses one painter this way.</summary>
     internal void Reset(PixelBuffer target)
     {
-        _blender.Retarget(target);
-        _clipStack.Clear();
+        blender.Retarget(target);
+        clipStack.Clear();
     }
 
     private void Sdf(in SdfShape shape, in Paint paint, float softness = 1f) =>
-        _blender.FillSdf(shape, new PaintSampler(paint), float.IsFinite(softness) ? softness : 1f);
+        blender.FillSdf(shape, new PaintSampler(paint), float.IsFinite(softness) ? softness : 1f);
 
     private static bool Positive(float v) => v > 0f && float.IsFinite(v);
 

@@ -19,13 +19,13 @@ internal sealed class PolygonRasterizer
         public int Dir;
     }
 
-    private Edge[] _edges = new Edge[64];
-    private float[] _edgeKeys = new float[64];
-    private int[] _active = new int[64];
-    private float[] _crossX = new float[64];
-    private int[] _crossDir = new int[64];
-    private float[] _cover = new float[256];
-    private float[] _run = new float[256];
+    private Edge[] edges = new Edge[64];
+    private float[] edgeKeys = new float[64];
+    private int[] active = new int[64];
+    private float[] crossX = new float[64];
+    private int[] crossDir = new int[64];
+    private float[] cover = new float[256];
+    private float[] run = new float[256];
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(PixelBlender blender, ReadOnlySpan<Vector2> points, FillRule rule, in PaintSampler paint)
@@ -46,7 +46,7 @@ internal sealed class PolygonRasterizer
         }
         EnsureRow(b.Width + 2);
         // Edges sorted by top so each sub-row only looks at the ones it can cross.
-        Array.Sort(_edgeKeys, _edges, 0, edgeCount);
+        Array.Sort(edgeKeys, edges, 0, edgeCount);
 
         int next = 0, activeCount = 0;
         for (int y = b.Y; y < b.Bottom; y++)
@@ -54,17 +54,17 @@ internal sealed class PolygonRasterizer
             for (int s = 0; s < SubRows; s++)
             {
                 float sy = y + (s + 0.5f) * SubWeight;
-                while (next < edgeCount && _edges[next].Y0 <= sy)
+                while (next < edgeCount && edges[next].Y0 <= sy)
                 {
-                    _active[activeCount++] = next++;
+                    active[activeCount++] = next++;
                 }
                 int crossings = 0;
                 for (int k = 0; k < activeCount; k++)
                 {
-                    ref Edge e = ref _edges[_active[k]];
+                    ref Edge e = ref edges[active[k]];
                     if (e.Y1 <= sy)
                     {
-                        _active[k--] = _active[--activeCount]; // finished: drop it
+                        active[k--] = active[--activeCount]; // finished: drop it
                         continue;
                     }
                     InsertCrossing(crossings++, e.X0 + (sy - e.Y0) * e.DxDy, e.Dir);
@@ -80,14 +80,14 @@ internal sealed class PolygonRasterizer
     {
         minX = minY = float.MaxValue;
         maxX = maxY = float.MinValue;
-        if (_edges.Length < points.Length)
+        if (edges.Length < points.Length)
         {
-            int size = Math.Max(points.Length, _edges.Length * 2);
-            _edges = new Edge[size];
-            _edgeKeys = new float[size];
-            _active = new int[size];
-            _crossX = new float[size];
-            _crossDir = new int[size];
+            int size = Math.Max(points.Length, edges.Length * 2);
+            edges = new Edge[size];
+            edgeKeys = new float[size];
+            active = new int[size];
+            crossX = new float[size];
+            crossDir = new int[size];
         }
         int count = 0;
         for (int i = 0; i < points.Length; i++)
@@ -108,7 +108,7 @@ internal sealed class PolygonRasterizer
             }
             bool down = c.Y > a.Y;
             Vector2 top = down ? a : c, bottom = down ? c : a;
-            _edges[count] = new Edge
+            edges[count] = new Edge
             {
                 Y0 = top.Y,
                 Y1 = bottom.Y,
@@ -116,7 +116,7 @@ internal sealed class PolygonRasterizer
                 DxDy = (bottom.X - top.X) / (bottom.Y - top.Y),
                 Dir = down ? 1 : -1,
             };
-            _edgeKeys[count] = top.Y;
+            edgeKeys[count] = top.Y;
             count++;
         }
         return count;
@@ -127,14 +127,14 @@ internal sealed class PolygonRasterizer
     {
         // Insertion sort: a sub-row rarely has more than a handful of crossings.
         int j = count;
-        while (j > 0 && _crossX[j - 1] > x)
+        while (j > 0 && crossX[j - 1] > x)
         {
-            _crossX[j] = _crossX[j - 1];
-            _crossDir[j] = _crossDir[j - 1];
+            crossX[j] = crossX[j - 1];
+            crossDir[j] = crossDir[j - 1];
             j--;
         }
-        _crossX[j] = x;
-        _crossDir[j] = dir;
+        crossX[j] = x;
+        crossDir[j] = dir;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -143,11 +143,11 @@ internal sealed class PolygonRasterizer
         int winding = 0;
         for (int k = 0; k < crossings - 1; k++)
         {
-            winding += _crossDir[k];
+            winding += crossDir[k];
             bool inside = rule == FillRule.NonZero ? winding != 0 : (winding & 1) != 0;
             if (inside)
             {
-                AddSpan(Math.Clamp(_crossX[k], left, right) - left, Math.Clamp(_crossX[k + 1], left, right) - left);
+                AddSpan(Math.Clamp(crossX[k], left, right) - left, Math.Clamp(crossX[k + 1], left, right) - left);
             }
         }
     }
@@ -162,14 +162,14 @@ internal sealed class PolygonRasterizer
         int ia = (int)xa, ib = (int)xb;
         if (ia == ib)
         {
-            _cover[ia] += (xb - xa) * SubWeight;
+            cover[ia] += (xb - xa) * SubWeight;
             return;
         }
-        _cover[ia] += (ia + 1 - xa) * SubWeight;
-        _cover[ib] += (xb - ib) * SubWeight;
+        cover[ia] += (ia + 1 - xa) * SubWeight;
+        cover[ib] += (xb - ib) * SubWeight;
         // Whole pixels between the ends go into a running difference, summed once per row.
-        _run[ia + 1] += SubWeight;
-        _run[ib] -= SubWeight;
+        run[ia + 1] += SubWeight;
+        run[ib] -= SubWeight;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -178,22 +178,22 @@ internal sealed class PolygonRasterizer
         float acc = 0f;
         for (int i = 0; i < width; i++)
         {
-            acc += _run[i];
-            _cover[i] += acc;
-            _run[i] = 0f;
+            acc += run[i];
+            cover[i] += acc;
+            run[i] = 0f;
         }
-        blender.BlendRow(y, x0, _cover.AsSpan(0, width), paint);
+        blender.BlendRow(y, x0, cover.AsSpan(0, width), paint);
         // The slot just past the row can take a zero-width remainder; clear it too.
-        Array.Clear(_cover, 0, width + 1);
-        _run[width] = 0f;
+        Array.Clear(cover, 0, width + 1);
+        run[width] = 0f;
     }
 
     private void EnsureRow(int width)
     {
-        if (_cover.Length < width)
+        if (cover.Length < width)
         {
-            _cover = new float[width];
-            _run = new float[width];
+            cover = new float[width];
+            run = new float[width];
         }
     }
 }

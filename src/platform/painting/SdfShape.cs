@@ -18,23 +18,23 @@ internal readonly struct SdfShape
         Bar,
     }
 
-    private readonly Kind _kind;
-    private readonly float _a, _b, _c, _d, _e, _f, _g;
-    private readonly float _halfWidth; // above zero: only a band this wide each side of the outline
+    private readonly Kind kind;
+    private readonly float a, b, c, d, e, f, g;
+    private readonly float halfWidth; // above zero: only a band this wide each side of the outline
 
     private SdfShape(Kind kind, float a, float b, float c, float d, float e, float f, float g,
         float minX, float minY, float maxX, float maxY)
     {
-        _kind = kind;
-        (_a, _b, _c, _d, _e, _f, _g) = (a, b, c, d, e, f, g);
-        _halfWidth = 0f;
+        this.kind = kind;
+        (this.a, this.b, this.c, this.d, this.e, this.f, this.g) = (a, b, c, d, e, f, g);
+        halfWidth = 0f;
         (MinX, MinY, MaxX, MaxY) = (minX, minY, maxX, maxY);
     }
 
     private SdfShape(in SdfShape inner, float halfWidth)
     {
         this = inner;
-        _halfWidth = halfWidth;
+        this.halfWidth = halfWidth;
         MinX = inner.MinX - halfWidth;
         MinY = inner.MinY - halfWidth;
         MaxX = inner.MaxX + halfWidth;
@@ -95,58 +95,58 @@ internal readonly struct SdfShape
     public float Evaluate(float px, float py, out float bound)
     {
         float d = RawDistance(px, py, out bound);
-        if (_halfWidth <= 0f)
+        if (halfWidth <= 0f)
         {
             return d;
         }
-        float outline = MathF.Abs(d) - _halfWidth;
-        float outside = MathF.Abs(bound) - _halfWidth;
+        float outline = MathF.Abs(d) - halfWidth;
+        float outside = MathF.Abs(bound) - halfWidth;
         // Away from the band the bound still holds; inside it only an exact distance can promise anything.
-        bound = outside > 0f || _kind != Kind.Ellipse ? outside : 0f;
+        bound = outside > 0f || kind != Kind.Ellipse ? outside : 0f;
         return outline;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float RawDistance(float px, float py, out float bound)
     {
-        switch (_kind)
+        switch (kind)
         {
             case Kind.Circle:
                 {
-                    float dx = px - _a, dy = py - _b;
-                    return bound = MathF.Sqrt(dx * dx + dy * dy) - _c;
+                    float dx = px - a, dy = py - b;
+                    return bound = MathF.Sqrt(dx * dx + dy * dy) - c;
                 }
             case Kind.Ellipse:
                 {
                     // First-order estimate: exact on the outline, which is all the edge band needs. It can be far
                     // off inside, so skipping uses the unit-circle distance scaled by the short radius, which never
                     // overstates the true distance.
-                    float x = px - _a, y = py - _b;
-                    float k0x = x * _c, k0y = y * _d;
-                    float k1x = x * _e, k1y = y * _f;
+                    float x = px - a, y = py - b;
+                    float k0x = x * c, k0y = y * d;
+                    float k1x = x * e, k1y = y * f;
                     float k0 = MathF.Sqrt(k0x * k0x + k0y * k0y);
                     float k1 = MathF.Sqrt(k1x * k1x + k1y * k1y);
-                    bound = (k0 - 1f) * _g;
-                    return k1 > 1e-12f ? k0 * (k0 - 1f) / k1 : -_g;
+                    bound = (k0 - 1f) * g;
+                    return k1 > 1e-12f ? k0 * (k0 - 1f) / k1 : -g;
                 }
             case Kind.RoundedBox:
                 {
-                    float qx = MathF.Abs(px - _a) - _c, qy = MathF.Abs(py - _b) - _d;
+                    float qx = MathF.Abs(px - a) - c, qy = MathF.Abs(py - b) - d;
                     float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-                    return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - _e;
+                    return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - e;
                 }
             case Kind.Capsule:
                 {
-                    float pax = px - _a, pay = py - _b;
-                    float h = Math.Clamp((pax * _c + pay * _d) * _e, 0f, 1f);
-                    float dx = pax - _c * h, dy = pay - _d * h;
-                    return bound = MathF.Sqrt(dx * dx + dy * dy) - _f;
+                    float pax = px - a, pay = py - b;
+                    float h = Math.Clamp((pax * c + pay * d) * e, 0f, 1f);
+                    float dx = pax - c * h, dy = pay - d * h;
+                    return bound = MathF.Sqrt(dx * dx + dy * dy) - f;
                 }
             default:
                 {
-                    float rx = px - _a, ry = py - _b;
-                    float qx = MathF.Abs(rx * _c + ry * _d) - _e;
-                    float qy = MathF.Abs(ry * _c - rx * _d) - _f;
+                    float rx = px - a, ry = py - b;
+                    float qx = MathF.Abs(rx * c + ry * d) - e;
+                    float qy = MathF.Abs(ry * c - rx * d) - f;
                     float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
                     return bound = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f);
                 }

@@ -8,13 +8,13 @@ internal sealed class SkylinePacker
 {
     private readonly record struct Segment(int X, int Y, int Width);
 
-    private readonly List<Segment> _skyline = new();
+    private readonly List<Segment> skyline = new();
 
     public SkylinePacker(int width, int height)
     {
         Width = width;
         Height = height;
-        _skyline.Add(new Segment(0, 0, width));
+        skyline.Add(new Segment(0, 0, width));
     }
 
     public int Width { get; }
@@ -29,13 +29,13 @@ internal sealed class SkylinePacker
     public bool TryPlace(int w, int h, out int x, out int y)
     {
         int best = -1, bestTop = int.MaxValue, bestX = 0, bestY = 0;
-        for (int i = 0; i < _skyline.Count; i++)
+        for (int i = 0; i < skyline.Count; i++)
         {
             if (Fits(i, w, h, out int top) && top + h < bestTop)
             {
                 best = i;
                 bestTop = top + h;
-                bestX = _skyline[i].X;
+                bestX = skyline[i].X;
                 bestY = top;
             }
         }
@@ -55,7 +55,7 @@ internal sealed class SkylinePacker
     private bool Fits(int index, int w, int h, out int top)
     {
         top = 0;
-        int x = _skyline[index].X;
+        int x = skyline[index].X;
         if (x + w > Width)
         {
             return false;
@@ -63,23 +63,23 @@ internal sealed class SkylinePacker
         int left = w;
         for (int i = index; left > 0; i++)
         {
-            top = Math.Max(top, _skyline[i].Y);
+            top = Math.Max(top, skyline[i].Y);
             if (top + h > Height)
             {
                 return false;
             }
-            left -= _skyline[i].Width;
+            left -= skyline[i].Width;
         }
         return true;
     }
 
     private void Raise(int index, int x, int y, int w)
     {
-        _skyline.Insert(index, new Segment(x, y, w));
+        skyline.Insert(index, new Segment(x, y, w));
         // Trim or drop the segments the new one now covers.
-        for (int i = index + 1; i < _skyline.Count;)
+        for (int i = index + 1; i < skyline.Count;)
         {
-            Segment s = _skyline[i];
+            Segment s = skyline[i];
             int overlap = x + w - s.X;
             if (overlap <= 0)
             {
@@ -87,19 +87,19 @@ internal sealed class SkylinePacker
             }
             if (overlap >= s.Width)
             {
-                _skyline.RemoveAt(i);
+                skyline.RemoveAt(i);
                 continue;
             }
-            _skyline[i] = new Segment(s.X + overlap, s.Y, s.Width - overlap);
+            skyline[i] = new Segment(s.X + overlap, s.Y, s.Width - overlap);
             break;
         }
         // Neighbours at the same height become one segment.
-        for (int i = 0; i + 1 < _skyline.Count;)
+        for (int i = 0; i + 1 < skyline.Count;)
         {
-            if (_skyline[i].Y == _skyline[i + 1].Y)
+            if (skyline[i].Y == skyline[i + 1].Y)
             {
-                _skyline[i] = _skyline[i] with { Width = _skyline[i].Width + _skyline[i + 1].Width };
-                _skyline.RemoveAt(i + 1);
+                skyline[i] = skyline[i] with { Width = skyline[i].Width + skyline[i + 1].Width };
+                skyline.RemoveAt(i + 1);
                 continue;
             }
             i++;

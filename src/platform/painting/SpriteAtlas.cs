@@ -16,17 +16,17 @@ public sealed class SpriteAtlas
     /// <summary>Smallest page size <see cref="Pack"/> accepts.</summary>
     public const int MinPageSize = 16;
 
-    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
-    private readonly List<Sprite> _sprites = new();
-    private readonly List<PixelBuffer> _pages = new();
-    private Painter? _painter;
-    private bool _drawing;
+    private readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
+    private readonly List<Sprite> sprites = new();
+    private readonly List<PixelBuffer> pages = new();
+    private Painter? painter;
+    private bool drawing;
 
     /// <summary>Every sprite in the order it was added.</summary>
-    public IReadOnlyList<Sprite> Sprites => _sprites;
+    public IReadOnlyList<Sprite> Sprites => sprites;
 
     /// <summary>The packed pages; empty until <see cref="Pack"/> has run.</summary>
-    public IReadOnlyList<PixelBuffer> Pages => _pages;
+    public IReadOnlyList<PixelBuffer> Pages => pages;
 
     /// <summary>True once <see cref="Pack"/> has run; no sprites can be added after that.</summary>
     public bool IsPacked { get; private set; }
@@ -51,12 +51,12 @@ public sealed class SpriteAtlas
         {
             throw new InvalidOperationException($"Cannot add sprite '{name}': the atlas is already packed. Add every sprite before calling Pack.");
         }
-        if (_drawing)
+        if (drawing)
         {
             // The one shared painter is busy with the outer sprite.
             throw new InvalidOperationException($"Cannot add sprite '{name}' from inside another sprite's draw callback.");
         }
-        if (_byName.ContainsKey(name))
+        if (byName.ContainsKey(name))
         {
             throw new ArgumentException($"A sprite named '{name}' is already in the atlas; sprite names must be unique.", nameof(name));
         }
@@ -71,27 +71,27 @@ public sealed class SpriteAtlas
         CheckBorder(name, width, height, border);
 
         var pixels = new PixelBuffer(width, height);
-        if (_painter is null)
+        if (painter is null)
         {
-            _painter = new Painter(pixels);
+            painter = new Painter(pixels);
         }
         else
         {
-            _painter.Reset(pixels);
+            painter.Reset(pixels);
         }
-        _drawing = true;
+        drawing = true;
         try
         {
-            draw(_painter);
+            draw(painter);
         }
         finally
         {
-            _drawing = false;
+            drawing = false;
         }
 
         var sprite = new Sprite(name, pixels, pixelsPerUnit, border);
-        _byName.Add(name, sprite);
-        _sprites.Add(sprite);
+        byName.Add(name, sprite);
+        sprites.Add(sprite);
         return sprite;
     }
 
@@ -110,7 +110,7 @@ public sealed class SpriteAtlas
             sprite = null;
             return false;
         }
-        return _byName.TryGetValue(name, out sprite);
+        return byName.TryGetValue(name, out sprite);
     }
 
     /// <summary>
@@ -130,21 +130,21 @@ public sealed class SpriteAtlas
         {
             throw new InvalidOperationException("The atlas is already packed; Pack runs once, after every sprite is added.");
         }
-        var plan = AtlasLayout.Plan(_sprites, maxPageSize, Padding);
+        var plan = AtlasLayout.Plan(sprites, maxPageSize, Padding);
         for (int p = 0; p < plan.PageSizes.Count; p++)
         {
             (int w, int h) = plan.PageSizes[p];
-            _pages.Add(new PixelBuffer(w, h));
+            pages.Add(new PixelBuffer(w, h));
         }
         // Sprites land in disjoint rectangles, so they can be bled and copied in parallel.
-        WorkSplitter.For(_sprites.Count, i =>
+        WorkSplitter.For(sprites.Count, i =>
         {
-            Sprite sprite = _sprites[i];
+            Sprite sprite = sprites[i];
             AtlasLayout.Placement place = plan.Placements[i];
             PixelBuffer source = sprite.Pixels!;
             EdgeBleed.Apply(source);
             int gutter = place.Padded ? Padding : 0;
-            CopyWithGutter(source, _pages[place.Page], place.X + gutter, place.Y + gutter, gutter);
+            CopyWithGutter(source, pages[place.Page], place.X + gutter, place.Y + gutter, gutter);
             sprite.AtlasRect = new RectI(place.X + gutter, place.Y + gutter, sprite.Width, sprite.Height);
             sprite.AtlasPage = place.Page;
             sprite.Pixels = null;

@@ -10,8 +10,8 @@ public sealed class DebugLog
     /// <summary>How many lines are kept; older lines are dropped so a chatty run can't grow without bound.</summary>
     public const int MaxKeptLines = 4096;
 
-    private readonly object _gate = new();
-    private readonly Queue<string> _lines = new();
+    private readonly object gate = new();
+    private readonly Queue<string> lines = new();
 
     /// <summary>Whether lines are also written to stderr. Tests switch it off.</summary>
     public bool Echo { get; set; } = true;
@@ -21,9 +21,9 @@ public sealed class DebugLog
     {
         get
         {
-            lock (_gate)
+            lock (gate)
             {
-                return _lines.ToArray();
+                return lines.ToArray();
             }
         }
     }
@@ -32,13 +32,13 @@ public sealed class DebugLog
     public void Log(string message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        lock (_gate)
+        lock (gate)
         {
-            if (_lines.Count == MaxKeptLines)
+            if (lines.Count == MaxKeptLines)
             {
-                _lines.Dequeue();
+                lines.Dequeue();
             }
-            _lines.Enqueue(message);
+            lines.Enqueue(message);
             // Written under the lock so lines from different threads never interleave.
             if (Echo)
             {

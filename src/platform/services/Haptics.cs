@@ -6,14 +6,14 @@ namespace Bramblefold.Platform.Services;
 /// </summary>
 public sealed class Haptics
 {
-    private readonly List<int> _pulses = new();
+    private readonly List<int> pulses = new();
 
     /// <summary>The frame numbers at which a light impact was requested, oldest first.</summary>
-    public IReadOnlyList<int> Pulses => _pulses;
+    public IReadOnlyList<int> Pulses => pulses;
 
     /// <summary>Requests a light impact on <paramref name="frame"/>.</summary>
     public void LightImpact(int frame)
     {
-        _pulses.Add(frame);
+        pulses.Add(frame);
     }
 }

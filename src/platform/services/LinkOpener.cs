@@ -9,20 +9,20 @@ namespace Bramblefold.Platform.Services;
 /// </summary>
 public sealed class LinkOpener
 {
-    private readonly bool _headless;
-    private readonly DebugLog _log;
-    private readonly List<string> _opened = new();
+    private readonly bool headless;
+    private readonly DebugLog log;
+    private readonly List<string> opened = new();
 
     /// <summary>Creates an opener; in headless runs links are recorded but nothing is started.</summary>
     public LinkOpener(bool headless, DebugLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        _headless = headless;
-        _log = log;
+        this.headless = headless;
+        this.log = log;
     }
 
     /// <summary>The accepted links, oldest first.</summary>
-    public IReadOnlyList<string> Opened => _opened;
+    public IReadOnlyList<string> Opened => opened;
 
     /// <summary>Starts a process; tests swap it to see what would be run.</summary>
     internal Func<ProcessStartInfo, Process?> StartProcess { get; set; } = Process.Start;
@@ -35,13 +35,13 @@ public sealed class LinkOpener
     {
         if (!IsAllowed(url))
         {
-            _log.Warn($"refused to open link '{url}': only http, https and market links are allowed");
+            log.Warn($"refused to open link '{url}': only http, https and market links are allowed");
             return;
         }
-        _opened.Add(url);
-        if (_headless)
+        opened.Add(url);
+        if (headless)
         {
-            _log.Log($"link (headless, not opened): {url}");
+            log.Log($"link (headless, not opened): {url}");
             return;
         }
 
@@ -58,7 +58,7 @@ public sealed class LinkOpener
         }
         catch (Exception e)
         {
-            _log.Warn($"could not open link '{url}' with {start.FileName}: {e.Message}");
+            log.Warn($"could not open link '{url}' with {start.FileName}: {e.Message}");
         }
     }
 

@@ -12,15 +12,15 @@ public sealed class ScriptParser
 {
     private const string PointHelp = "a point is X Y or a target such as @Class.field or /Object/Path";
 
-    private readonly int _line;
-    private readonly string _text;
-    private readonly List<ScriptToken> _tokens;
+    private readonly int line;
+    private readonly string text;
+    private readonly List<ScriptToken> tokens;
 
     private ScriptParser(int line, string text, List<ScriptToken> tokens)
     {
-        _line = line;
-        _text = text;
-        _tokens = tokens;
+        this.line = line;
+        this.text = text;
+        this.tokens = tokens;
     }
 
     /// <summary>Parses a whole script. Line numbers in commands and errors are 1-based.</summary>
@@ -47,19 +47,19 @@ public sealed class ScriptParser
         return ScriptParseResult.Ok(commands);
     }
 
-    private int Count => _tokens.Count;
+    private int Count => tokens.Count;
 
     private ScriptCommand ParseCommand()
     {
-        string name = _tokens[0].Value;
+        string name = tokens[0].Value;
         switch (name)
         {
             case "wait":
                 Expect(2, "wait SECONDS");
-                return new WaitCommand(_line, NonNegative(Double(1), "wait time"));
+                return new WaitCommand(line, NonNegative(Double(1), "wait time"));
             case "frames":
                 Expect(2, "frames COUNT");
-                return new FramesCommand(_line, Int(1, 0, "frame count"));
+                return new FramesCommand(line, Int(1, 0, "frame count"));
             case "press":
                 return Pointer(PointerAction.Press, "press POINT");
             case "move":
@@ -72,7 +72,7 @@ public sealed class ScriptParser
                 return ParseDrag();
             case "wheel":
                 Expect(2, "wheel DELTA");
-                return new WheelCommand(_line, Float(1));
+                return new WheelCommand(line, Float(1));
             case "key":
                 return ParseKey();
             case "touch":
@@ -82,12 +82,12 @@ public sealed class ScriptParser
             case "expect":
                 return ParseExpect();
             case "dump":
-                return new DumpCommand(_line, RestOfLine(1, "dump FILE"));
+                return new DumpCommand(line, RestOfLine(1, "dump FILE"));
             case "screenshot":
-                return new ScreenshotCommand(_line, RestOfLine(1, "screenshot FILE"));
+                return new ScreenshotCommand(line, RestOfLine(1, "screenshot FILE"));
             case "quit":
                 Expect(1, "quit");
-                return new QuitCommand(_line);
+                return new QuitCommand(line);
             default:
                 throw Fail($"unknown command '{name}'");
         }
@@ -98,7 +98,7 @@ public sealed class ScriptParser
         int i = 1;
         ScriptPoint point = Point(ref i, usage);
         ExpectEnd(i, usage);
-        return new PointerCommand(_line, action, point);
+        return new PointerCommand(line, action, point);
     }
 
     private ClickCommand ParseClick()
@@ -107,7 +107,7 @@ public sealed class ScriptParser
         int i = 1;
         ScriptPoint point = Point(ref i, usage);
         ExpectEnd(i, usage);
-        return new ClickCommand(_line, point);
+        return new ClickCommand(line, point);
     }
 
     private DragCommand ParseDrag()
@@ -123,16 +123,16 @@ public sealed class ScriptParser
             i++;
         }
         ExpectEnd(i, usage);
-        return new DragCommand(_line, from, to, frames);
+        return new DragCommand(line, from, to, frames);
     }
 
     private KeyCommand ParseKey()
     {
         Expect(2, "key NAME");
-        string name = _tokens[1].Value;
+        string name = tokens[1].Value;
         if (!ScriptKeyNames.TryResolve(name, out Key key))
             throw Fail($"unknown key name '{name}' (use a Raylib key name such as ESCAPE, SPACE, ENTER, A, ONE, F11, LEFT_ALT)");
-        return new KeyCommand(_line, key, name);
+        return new KeyCommand(line, key, name);
     }
 
     private TouchCommand ParseTouch()
@@ -140,19 +140,19 @@ public sealed class ScriptParser
         const string usage = "touch begin|move|stay|end FINGER POINT";
         if (Count < 4)
             throw WrongCount(usage);
-        TouchPhaseKind phase = _tokens[1].Value switch
+        TouchPhaseKind phase = tokens[1].Value switch
         {
             "begin" => TouchPhaseKind.Begin,
             "move" => TouchPhaseKind.Move,
             "stay" => TouchPhaseKind.Stay,
             "end" => TouchPhaseKind.End,
-            _ => throw Fail($"unknown touch phase '{_tokens[1].Value}' (use begin, move, stay or end)"),
+            _ => throw Fail($"unknown touch phase '{tokens[1].Value}' (use begin, move, stay or end)"),
         };
         int finger = Int(2, 0, "finger id");
         int i = 3;
         ScriptPoint point = Point(ref i, usage);
         ExpectEnd(i, usage);
-        return new TouchCommand(_line, phase, finger, point);
+        return new TouchCommand(line, phase, finger, point);
     }
 
     private PrefCommand ParsePref()
@@ -160,40 +160,40 @@ public sealed class ScriptParser
         const string usage = "pref int|float|string KEY VALUE";
         if (Count < 4)
             throw WrongCount(usage);
-        string key = _tokens[2].Value;
+        string key = tokens[2].Value;
         if (key.Length == 0)
             throw Fail("pref key is empty");
-        switch (_tokens[1].Value)
+        switch (tokens[1].Value)
         {
             case "int":
                 Expect(4, usage);
-                if (!int.TryParse(_tokens[3].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
-                    throw Fail($"'{_tokens[3].Value}' is not a whole number (pref int needs one from {int.MinValue} to {int.MaxValue})");
-                return new PrefCommand(_line, PrefKind.Int, key, _tokens[3].Value, IntValue: i);
+                if (!int.TryParse(tokens[3].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
+                    throw Fail($"'{tokens[3].Value}' is not a whole number (pref int needs one from {int.MinValue} to {int.MaxValue})");
+                return new PrefCommand(line, PrefKind.Int, key, tokens[3].Value, IntValue: i);
             case "float":
                 Expect(4, usage);
-                return new PrefCommand(_line, PrefKind.Float, key, _tokens[3].Value, FloatValue: Float(3));
+                return new PrefCommand(line, PrefKind.Float, key, tokens[3].Value, FloatValue: Float(3));
             case "string":
-                return new PrefCommand(_line, PrefKind.String, key, RestOfLine(3, usage));
+                return new PrefCommand(line, PrefKind.String, key, RestOfLine(3, usage));
             default:
-                throw Fail($"unknown pref type '{_tokens[1].Value}' (use int, float or string)");
+                throw Fail($"unknown pref type '{tokens[1].Value}' (use int, float or string)");
         }
     }
 
     private ExpectCommand ParseExpect()
     {
         Expect(4, "expect EXPR OP VALUE (quote a VALUE that has spaces)");
-        ScriptExpr expr = ScriptExpectParser.Expr(_tokens[1].Value);
-        CompareOp op = ScriptExpectParser.Operator(_tokens[2].Value);
-        string source = _text.Substring(_tokens[0].Start, _tokens[Count - 1].End - _tokens[0].Start);
-        return new ExpectCommand(_line, expr, op, ScriptExpectParser.Value(_tokens[3]), source);
+        ScriptExpr expr = ScriptExpectParser.Expr(tokens[1].Value);
+        CompareOp op = ScriptExpectParser.Operator(tokens[2].Value);
+        string source = text.Substring(tokens[0].Start, tokens[Count - 1].End - tokens[0].Start);
+        return new ExpectCommand(line, expr, op, ScriptExpectParser.Value(tokens[3]), source);
     }
 
     private ScriptPoint Point(ref int i, string usage)
     {
         if (i >= Count)
             throw WrongCount(usage);
-        string first = _tokens[i].Value;
+        string first = tokens[i].Value;
         if (TargetPath.LooksLikeTarget(first))
         {
             i++;
@@ -217,19 +217,19 @@ public sealed class ScriptParser
     {
         if (from >= Count)
             throw WrongCount(usage);
-        ScriptToken first = _tokens[from];
+        ScriptToken first = tokens[from];
         if (first.StartsWithQuote)
         {
             if (Count - from > 1)
-                throw Fail($"unexpected text after the quoted value: '{_tokens[from + 1].Value}'");
+                throw Fail($"unexpected text after the quoted value: '{tokens[from + 1].Value}'");
             return first.Value;
         }
-        return _text.Substring(first.Start, _tokens[Count - 1].End - first.Start);
+        return text.Substring(first.Start, tokens[Count - 1].End - first.Start);
     }
 
     private double Double(int index)
     {
-        string text = _tokens[index].Value;
+        string text = tokens[index].Value;
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
             throw Fail($"'{text}' is not a number");
         return value;
@@ -237,7 +237,7 @@ public sealed class ScriptParser
 
     private float Float(int index)
     {
-        string text = _tokens[index].Value;
+        string text = tokens[index].Value;
         return TryFloat(text, out float value) ? value : throw Fail($"'{text}' is not a number");
     }
 
@@ -246,7 +246,7 @@ public sealed class ScriptParser
 
     private int Int(int index, int min, string what)
     {
-        string text = _tokens[index].Value;
+        string text = tokens[index].Value;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw Fail($"{what} '{text}' is not a whole number");
         if (value < min)
@@ -275,7 +275,7 @@ public sealed class ScriptParser
         string got = given == 1 ? "1 argument" : $"{given} arguments";
         string help = PointHelpFor(usage);
         string tail = help.Length > 0 ? "; " + help : "";
-        return Fail($"wrong number of arguments for '{_tokens[0].Value}' (got {got}; usage: {usage}{tail})");
+        return Fail($"wrong number of arguments for '{tokens[0].Value}' (got {got}; usage: {usage}{tail})");
     }
 
     private static string PointHelpFor(string usage) =>

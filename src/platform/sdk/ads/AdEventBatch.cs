@@ -8,18 +8,18 @@ namespace Bramblefold.Platform.Sdk.Ads;
 /// </summary>
 internal sealed class AdEventBatch
 {
-    readonly object _gate;
-    readonly InitializationStatus _status;
-    readonly Action<string> _recordEvent;
-    readonly WorkerHandoff _worker;
-    ExceptionDispatchInfo? _handlerError;
+    readonly object gate;
+    readonly InitializationStatus status;
+    readonly Action<string> recordEvent;
+    readonly WorkerHandoff worker;
+    ExceptionDispatchInfo? handlerError;
 
     public AdEventBatch(object gate, InitializationStatus status, Action<string> recordEvent)
     {
-        _gate = gate;
-        _status = status;
-        _recordEvent = recordEvent;
-        _worker = new WorkerHandoff(RaiseAll);
+        this.gate = gate;
+        this.status = status;
+        this.recordEvent = recordEvent;
+        worker = new WorkerHandoff(RaiseAll);
     }
 
     /// <summary>Filled under the simulation's lock, then left alone until <see cref="RaiseAndRecord"/> returns.</summary>
@@ -38,18 +38,18 @@ internal sealed class AdEventBatch
 
         try
         {
-            _handlerError = null;
-            ExceptionDispatchInfo? workerError = _worker.RunAndWait();
+            handlerError = null;
+            ExceptionDispatchInfo? workerError = worker.RunAndWait();
             for (int i = 0; i < Events.Count; i++)
             {
                 if (Events[i].Raised)
                 {
-                    _recordEvent(AdEventText.For(Events[i].Slot, Events[i].Event));
+                    recordEvent(AdEventText.For(Events[i].Slot, Events[i].Event));
                 }
             }
 
-            ExceptionDispatchInfo? error = _handlerError ?? workerError;
-            _handlerError = null;
+            ExceptionDispatchInfo? error = handlerError ?? workerError;
+            handlerError = null;
             error?.Throw();
         }
         finally
@@ -66,7 +66,7 @@ internal sealed class AdEventBatch
             PendingEvent pending = Events[i];
             if (pending.Slot is not null)
             {
-                lock (_gate)
+                lock (gate)
                 {
                     // A handler earlier in this batch may have destroyed the ad.
                     if (pending.Slot.Destroyed)
@@ -82,7 +82,7 @@ internal sealed class AdEventBatch
             {
                 if (pending.Slot is null)
                 {
-                    pending.OnInitialized!(_status);
+                    pending.OnInitialized!(status);
                 }
                 else
                 {
@@ -91,7 +91,7 @@ internal sealed class AdEventBatch
             }
             catch (Exception ex)
             {
-                _handlerError ??= ExceptionDispatchInfo.Capture(ex);
+                handlerError ??= ExceptionDispatchInfo.Capture(ex);
             }
         }
     }

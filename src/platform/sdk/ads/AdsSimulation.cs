@@ -21,19 +21,19 @@ public sealed class AdsSimulation
     /// <summary>How long a rewarded ad must run to earn its reward, in unscaled seconds.</summary>
     public const double RewardedSeconds = 5.0;
 
-    readonly object _gate = new();
-    readonly double _latencySeconds;
-    readonly Reward _reward = new("reward", 1);
-    readonly AdFailedEventArgs _notLoaded = new("The ad has not loaded.");
-    readonly AdFailedEventArgs _overlayBusy = new("Another full-screen ad is already showing.");
+    readonly object gate = new();
+    readonly double latencySeconds;
+    readonly Reward reward = new("reward", 1);
+    readonly AdFailedEventArgs notLoaded = new("The ad has not loaded.");
+    readonly AdFailedEventArgs overlayBusy = new("Another full-screen ad is already showing.");
 
-    readonly AdEventQueue _queue;
-    readonly AdEventBatch _batch;
-    readonly List<BannerView> _banners = new();
-    double _now;
-    int _frame;
-    bool _ticking;
-    FullScreenAd? _overlay;
+    readonly AdEventQueue queue;
+    readonly AdEventBatch batch;
+    readonly List<BannerView> banners = new();
+    double now;
+    int frame;
+    bool ticking;
+    FullScreenAd? overlay;
 
     /// <summary>Creates the network.</summary>
     /// <param name="fill">Chance in 0..1 that a load succeeds; 1 always fills, 0 never does.</param>
@@ -55,13 +55,13 @@ public sealed class AdsSimulation
         ArgumentNullException.ThrowIfNull(recordEvent);
         Fill = fill;
         LatencyMs = latencyMs;
-        _latencySeconds = latencyMs / 1000.0;
-        _queue = new AdEventQueue(fill, seed);
+        latencySeconds = latencyMs / 1000.0;
+        queue = new AdEventQueue(fill, seed);
         var status = new InitializationStatus(new Dictionary<string, AdapterStatus>
         {
             ["local"] = new(AdapterState.Ready, "Local stand-in network", latencyMs),
         });
-        _batch = new AdEventBatch(_gate, status, recordEvent);
+        batch = new AdEventBatch(gate, status, recordEvent);
     }
 
     /// <summary>Chance in 0..1 that a load succeeds.</summary>
@@ -73,19 +73,19 @@ public sealed class AdsSimulation
     /// <summary>The unscaled time of the latest <see cref="Tick"/>.</summary>
     public double Now
     {
-        get { lock (_gate) { return _now; } }
+        get { lock (gate) { return now; } }
     }
 
     /// <summary>The frame number of the latest <see cref="Tick"/>.</summary>
     public int Frame
     {
-        get { lock (_gate) { return _frame; } }
+        get { lock (gate) { return frame; } }
     }
 
     /// <summary>The full-window ad the host must draw and route all input to, or null.</summary>
     public FullScreenAd? Overlay
     {
-        get { lock (_gate) { return _overlay; } }
+        get { lock (gate) { return overlay; } }
     }
 
     /// <summary>
@@ -96,14 +96,14 @@ public sealed class AdsSimulation
     {
         get
         {
-            lock (_gate)
+            lock (gate)
             {
-                for (int i = _banners.Count - 1; i >= 0; i--)
+                for (int i = banners.Count - 1; i >= 0; i--)
                 {
-                    AdSlot slot = _banners[i].Slot;
+                    AdSlot slot = banners[i].Slot;
                     if (slot.Shown && slot.Loaded && !slot.Destroyed)
                     {
-                        return _banners[i];
+                        return banners[i];
                     }
                 }
 
@@ -112,7 +112,7 @@ public sealed class AdsSimulation
         }
     }
 
-    internal object Gate => _gate;
+    internal object Gate => gate;
 
     /// <summary>
     /// Advances the clock, counts down the overlay and raises every event now due on a worker
@@ -120,43 +120,43 @@ public sealed class AdsSimulation
     /// </summary>
     public void Tick(double unscaledNow, int frame)
     {
-        if (_ticking)
+        if (ticking)
         {
             throw new InvalidOperationException("AdsSimulation.Tick was called from inside an ad callback; call it once per frame from the main thread.");
         }
 
-        _ticking = true;
+        ticking = true;
         try
         {
-            lock (_gate)
+            lock (gate)
             {
                 // The clock only moves forward, so nothing already due can become undue again.
-                if (unscaledNow > _now)
+                if (unscaledNow > now)
                 {
-                    _now = unscaledNow;
+                    now = unscaledNow;
                 }
 
-                _frame = frame;
-                _overlay?.UpdateCountdown(_now);
-                _queue.TakeDue(_now, _batch.Events);
+                this.frame = frame;
+                overlay?.UpdateCountdown(now);
+                queue.TakeDue(now, batch.Events);
             }
 
-            _batch.RaiseAndRecord();
+            batch.RaiseAndRecord();
         }
         finally
         {
-            _ticking = false;
+            ticking = false;
         }
     }
 
     internal void Initialize(Action<InitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        lock (_gate)
+        lock (gate)
         {
-            _queue.Add(new PendingEvent
+            queue.Add(new PendingEvent
             {
-                Due = _now + _latencySeconds,
+                Due = now + latencySeconds,
                 Event = AdEvent.InitializationComplete,
                 OnInitialized = onComplete,
             });
@@ -165,15 +165,15 @@ public sealed class AdsSimulation
 
     internal void RegisterBanner(BannerView banner)
     {
-        lock (_gate)
+        lock (gate)
         {
-            _banners.Add(banner);
+            banners.Add(banner);
         }
     }
 
     internal void RequestLoad(AdSlot slot)
     {
-        lock (_gate)
+        lock (gate)
         {
             // A load already on its way answers this request too, as one network round trip would.
             if (slot.Destroyed || slot.Loading)
@@ -182,13 +182,13 @@ public sealed class AdsSimulation
             }
 
             slot.Loading = true;
-            _queue.Add(new PendingEvent { Due = _now + _latencySeconds, Slot = slot, Event = AdEvent.LoadFinished });
+            queue.Add(new PendingEvent { Due = now + latencySeconds, Slot = slot, Event = AdEvent.LoadFinished });
         }
     }
 
     internal void SetBannerShown(AdSlot slot, bool shown)
     {
-        lock (_gate)
+        lock (gate)
         {
             if (!slot.Destroyed)
             {
@@ -199,7 +199,7 @@ public sealed class AdsSimulation
 
     internal void ClickBanner(AdSlot slot)
     {
-        lock (_gate)
+        lock (gate)
         {
             // Only a banner on screen can be clicked; the stand-in opens nothing, it just says so.
             if (!slot.Shown || !slot.Loaded || slot.Destroyed)
@@ -214,7 +214,7 @@ public sealed class AdsSimulation
 
     internal void ShowFullScreen(AdSlot slot)
     {
-        lock (_gate)
+        lock (gate)
         {
             if (slot.Destroyed)
             {
@@ -222,12 +222,12 @@ public sealed class AdsSimulation
             }
 
             bool rewarded = slot.Kind == AdKind.Rewarded;
-            if (!slot.Loaded || _overlay is not null)
+            if (!slot.Loaded || overlay is not null)
             {
                 // An interstitial that cannot show stays quiet; a rewarded ad owes the game an answer.
                 if (rewarded)
                 {
-                    EnqueueNow(slot, AdEvent.FailedToShow, slot.Loaded ? _overlayBusy : _notLoaded);
+                    EnqueueNow(slot, AdEvent.FailedToShow, slot.Loaded ? overlayBusy : notLoaded);
                 }
 
                 return;
@@ -237,25 +237,25 @@ public sealed class AdsSimulation
             slot.Loaded = false;
             double seconds = rewarded ? RewardedSeconds : InterstitialSeconds;
             FullScreenAdKind kind = rewarded ? FullScreenAdKind.Rewarded : FullScreenAdKind.Interstitial;
-            _overlay = new FullScreenAd(this, slot, kind, seconds, _now + seconds);
+            overlay = new FullScreenAd(this, slot, kind, seconds, now + seconds);
             EnqueueNow(slot, AdEvent.Opening, null);
         }
     }
 
     internal void CloseOverlay(FullScreenAd ad)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_overlay != ad || !ad.CanCloseLocked)
+            if (overlay != ad || !ad.CanCloseLocked)
             {
                 return;
             }
 
             bool earned = ad.Kind == FullScreenAdKind.Rewarded && ad.SecondsLeftLocked <= 0.0;
-            _overlay = null;
+            overlay = null;
             if (earned)
             {
-                EnqueueNow(ad.Slot, AdEvent.UserEarnedReward, _reward);
+                EnqueueNow(ad.Slot, AdEvent.UserEarnedReward, reward);
             }
 
             EnqueueNow(ad.Slot, AdEvent.Closed, null);
@@ -264,10 +264,10 @@ public sealed class AdsSimulation
 
     internal void ClickOverlay(FullScreenAd ad)
     {
-        lock (_gate)
+        lock (gate)
         {
             // Rewarded ads have no leaving-application callback, so a click there does nothing.
-            if (_overlay == ad && ad.Kind == FullScreenAdKind.Interstitial)
+            if (overlay == ad && ad.Kind == FullScreenAdKind.Interstitial)
             {
                 EnqueueNow(ad.Slot, AdEvent.LeavingApplication, null);
             }
@@ -276,22 +276,22 @@ public sealed class AdsSimulation
 
     internal void Destroy(AdSlot slot)
     {
-        lock (_gate)
+        lock (gate)
         {
             slot.Destroyed = true;
             slot.Loaded = false;
             slot.Loading = false;
             slot.Shown = false;
-            if (_overlay is not null && _overlay.Slot == slot)
+            if (overlay is not null && overlay.Slot == slot)
             {
-                _overlay = null;
+                overlay = null;
             }
 
-            for (int i = _banners.Count - 1; i >= 0; i--)
+            for (int i = banners.Count - 1; i >= 0; i--)
             {
-                if (_banners[i].Slot == slot)
+                if (banners[i].Slot == slot)
                 {
-                    _banners.RemoveAt(i);
+                    banners.RemoveAt(i);
                 }
             }
         }
@@ -300,6 +300,6 @@ public sealed class AdsSimulation
     // Caller holds the lock. Due now means raised at the next Tick, never from inside the call.
     void EnqueueNow(AdSlot slot, AdEvent adEvent, EventArgs? args)
     {
-        _queue.Add(new PendingEvent { Due = _now, Slot = slot, Event = adEvent, Args = args });
+        queue.Add(new PendingEvent { Due = now, Slot = slot, Event = adEvent, Args = args });
     }
 }

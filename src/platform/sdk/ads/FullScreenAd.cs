@@ -7,18 +7,18 @@ namespace Bramblefold.Platform.Sdk.Ads;
 /// </summary>
 public sealed class FullScreenAd
 {
-    readonly AdsSimulation _sim;
-    double _secondsLeft;
-    readonly double _endsAt;
+    readonly AdsSimulation sim;
+    double secondsLeft;
+    readonly double endsAt;
 
     internal FullScreenAd(AdsSimulation sim, AdSlot slot, FullScreenAdKind kind, double seconds, double endsAt)
     {
-        _sim = sim;
+        this.sim = sim;
         Slot = slot;
         Kind = kind;
         Duration = seconds;
-        _secondsLeft = seconds;
-        _endsAt = endsAt;
+        secondsLeft = seconds;
+        this.endsAt = endsAt;
     }
 
     /// <summary>Interstitial or rewarded.</summary>
@@ -33,7 +33,7 @@ public sealed class FullScreenAd
     /// <summary>Seconds until the countdown ends, never below 0.</summary>
     public double SecondsLeft
     {
-        get { lock (_sim.Gate) { return _secondsLeft; } }
+        get { lock (sim.Gate) { return secondsLeft; } }
     }
 
     /// <summary>
@@ -42,33 +42,33 @@ public sealed class FullScreenAd
     /// </summary>
     public bool CanClose
     {
-        get { lock (_sim.Gate) { return CanCloseLocked; } }
+        get { lock (sim.Gate) { return CanCloseLocked; } }
     }
 
     /// <summary>False once it has been closed or its ad destroyed.</summary>
     public bool IsOpen
     {
-        get { return _sim.Overlay == this; }
+        get { return sim.Overlay == this; }
     }
 
     internal AdSlot Slot { get; }
 
-    internal double SecondsLeftLocked => _secondsLeft;
+    internal double SecondsLeftLocked => secondsLeft;
 
-    internal bool CanCloseLocked => Kind == FullScreenAdKind.Rewarded || _secondsLeft <= 0.0;
+    internal bool CanCloseLocked => Kind == FullScreenAdKind.Rewarded || secondsLeft <= 0.0;
 
     /// <summary>
     /// The player's close button. Ignored while an interstitial is still counting down. A rewarded ad
     /// watched to the end raises user-earned-reward and then closed; closed early, only closed.
     /// </summary>
-    public void Close() => _sim.CloseOverlay(this);
+    public void Close() => sim.CloseOverlay(this);
 
     /// <summary>The player clicked the ad. An interstitial raises leaving-application; the stand-in opens nothing.</summary>
-    public void Click() => _sim.ClickOverlay(this);
+    public void Click() => sim.ClickOverlay(this);
 
     // Caller holds the simulation's lock.
     internal void UpdateCountdown(double now)
     {
-        _secondsLeft = Math.Max(0.0, _endsAt - now);
+        secondsLeft = Math.Max(0.0, endsAt - now);
     }
 }

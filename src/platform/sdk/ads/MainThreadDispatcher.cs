@@ -7,34 +7,34 @@ namespace Bramblefold.Platform.Sdk.Ads;
 /// </summary>
 public sealed class MainThreadDispatcher
 {
-    readonly object _gate = new();
-    readonly Action<Exception> _onError;
+    readonly object gate = new();
+    readonly Action<Exception> onError;
 
     // Two lists swapped on each drain, so queuing and draining allocate nothing once warmed up.
-    List<Action> _queued = new();
-    List<Action> _running = new();
-    bool _draining;
+    List<Action> queued = new();
+    List<Action> running = new();
+    bool draining;
 
     /// <summary>Creates a dispatcher that reports exceptions thrown by queued actions to <paramref name="onError"/>.</summary>
     public MainThreadDispatcher(Action<Exception> onError)
     {
         ArgumentNullException.ThrowIfNull(onError);
-        _onError = onError;
+        this.onError = onError;
     }
 
     /// <summary>How many actions wait for the next <see cref="Drain"/>.</summary>
     public int PendingCount
     {
-        get { lock (_gate) { return _queued.Count; } }
+        get { lock (gate) { return queued.Count; } }
     }
 
     /// <summary>Queues an action for the next <see cref="Drain"/>. Safe from any thread.</summary>
     public void ExecuteInUpdate(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (_gate)
+        lock (gate)
         {
-            _queued.Add(action);
+            queued.Add(action);
         }
     }
 
@@ -45,20 +45,20 @@ public sealed class MainThreadDispatcher
     public void Drain()
     {
         // A drain from inside an action would run later actions ahead of the one still running.
-        if (_draining)
+        if (draining)
         {
             return;
         }
 
         List<Action> run;
-        lock (_gate)
+        lock (gate)
         {
-            run = _queued;
-            _queued = _running;
-            _running = run;
+            run = queued;
+            queued = running;
+            running = run;
         }
 
-        _draining = true;
+        draining = true;
         try
         {
             for (int i = 0; i < run.Count; i++)
@@ -76,7 +76,7 @@ public sealed class MainThreadDispatcher
         finally
         {
             run.Clear();
-            _draining = false;
+            draining = false;
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class MainThreadDispatcher
     {
         try
         {
-            _onError(ex);
+            onError(ex);
         }
         catch (Exception)
         {

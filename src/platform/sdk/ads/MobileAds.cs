@@ -6,20 +6,20 @@ namespace Bramblefold.Platform.Sdk.Ads;
 /// </summary>
 public static class MobileAds
 {
-    static AdsSimulation? s_simulation;
-    static MainThreadDispatcher? s_dispatcher;
+    static AdsSimulation? simulation;
+    static MainThreadDispatcher? dispatcher;
 
     /// <summary>The simulation ads are created on, or null when none is bound.</summary>
-    public static AdsSimulation? Current => Volatile.Read(ref s_simulation);
+    public static AdsSimulation? Current => Volatile.Read(ref simulation);
 
     /// <summary>The dispatcher behind <see cref="ExecuteInUpdate"/>, or null when none is bound.</summary>
-    public static MainThreadDispatcher? Dispatcher => Volatile.Read(ref s_dispatcher);
+    public static MainThreadDispatcher? Dispatcher => Volatile.Read(ref dispatcher);
 
     /// <summary>Binds the facade to a simulation; null unbinds it.</summary>
-    public static void Bind(AdsSimulation? sim) => Volatile.Write(ref s_simulation, sim);
+    public static void Bind(AdsSimulation? sim) => Volatile.Write(ref simulation, sim);
 
     /// <summary>Binds <see cref="ExecuteInUpdate"/> to a dispatcher; null unbinds it.</summary>
-    public static void BindDispatcher(MainThreadDispatcher? dispatcher) => Volatile.Write(ref s_dispatcher, dispatcher);
+    public static void BindDispatcher(MainThreadDispatcher? dispatcher) => Volatile.Write(ref MobileAds.dispatcher, dispatcher);
 
     /// <summary>
     /// Starts the SDK. <paramref name="onComplete"/> runs on a worker thread once the network's latency

@@ -9,35 +9,35 @@ namespace Bramblefold.Platform.Sdk.Ads;
 /// </summary>
 internal sealed class WorkerHandoff : IThreadPoolWorkItem
 {
-    readonly object _gate = new();
-    readonly Action _work;
-    bool _done;
-    ExceptionDispatchInfo? _error;
+    readonly object gate = new();
+    readonly Action work;
+    bool done;
+    ExceptionDispatchInfo? error;
 
     public WorkerHandoff(Action work)
     {
-        _work = work;
+        this.work = work;
     }
 
     /// <summary>Runs the work on a worker and waits for it; returns what it threw, if anything.</summary>
     public ExceptionDispatchInfo? RunAndWait()
     {
-        lock (_gate)
+        lock (gate)
         {
-            _done = false;
-            _error = null;
+            done = false;
+            error = null;
         }
 
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
 
-        lock (_gate)
+        lock (gate)
         {
-            while (!_done)
+            while (!done)
             {
-                Monitor.Wait(_gate);
+                Monitor.Wait(gate);
             }
 
-            return _error;
+            return error;
         }
     }
 
@@ -46,18 +46,18 @@ internal sealed class WorkerHandoff : IThreadPoolWorkItem
         ExceptionDispatchInfo? error = null;
         try
         {
-            _work();
+            work();
         }
         catch (Exception ex)
         {
             error = ExceptionDispatchInfo.Capture(ex);
         }
 
-        lock (_gate)
+        lock (gate)
         {
-            _error = error;
-            _done = true;
-            Monitor.PulseAll(_gate);
+            this.error = error;
+            done = true;
+            Monitor.PulseAll(gate);
         }
     }
 }

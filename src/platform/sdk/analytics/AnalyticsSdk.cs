@@ -9,18 +9,18 @@ public sealed class AnalyticsSdk
     // Settings values are echoed into the log; keep a pasted-in oddity to one short line.
     const int MaxLoggedLength = 64;
 
-    readonly string _dataDir;
-    readonly Action<string> _log;
-    AnalyticsSettings _settings = AnalyticsSettings.Defaults;
-    bool _startLogged;
+    readonly string dataDir;
+    readonly Action<string> log;
+    AnalyticsSettings settings = AnalyticsSettings.Defaults;
+    bool startLogged;
 
     /// <summary>Creates the SDK over the game's data folder, writing its log lines to <paramref name="log"/>.</summary>
     public AnalyticsSdk(string dataDir, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
-        _dataDir = dataDir;
-        _log = log;
+        this.dataDir = dataDir;
+        this.log = log;
     }
 
     public bool IsInitialized => InitializeCount > 0;
@@ -31,10 +31,10 @@ public sealed class AnalyticsSdk
     public bool DebugLogEnabled { get; private set; }
 
     /// <summary>The project from <c>analytics.json</c>, or "local-dev".</summary>
-    public string ProjectId => _settings.ProjectId;
+    public string ProjectId => settings.ProjectId;
 
     /// <summary>The environment from <c>analytics.json</c>, or "development".</summary>
-    public string Environment => _settings.Environment;
+    public string Environment => settings.Environment;
 
     /// <summary>
     /// Starts the SDK: reads <c>analytics.json</c> from the data folder if present (a bad file gets one
@@ -45,7 +45,7 @@ public sealed class AnalyticsSdk
         InitializeCount++;
         if (InitializeCount == 1)
         {
-            _settings = AnalyticsSettings.Load(_dataDir, _log);
+            settings = AnalyticsSettings.Load(dataDir, log);
         }
 
         LogStartIfDue();
@@ -60,13 +60,13 @@ public sealed class AnalyticsSdk
 
     void LogStartIfDue()
     {
-        if (_startLogged || !DebugLogEnabled || !IsInitialized)
+        if (startLogged || !DebugLogEnabled || !IsInitialized)
         {
             return;
         }
 
-        _startLogged = true;
-        _log($"Analytics: started (project {Printable(ProjectId)}, environment {Printable(Environment)})");
+        startLogged = true;
+        log($"Analytics: started (project {Printable(ProjectId)}, environment {Printable(Environment)})");
     }
 
     static string Printable(string value)

@@ -7,14 +7,14 @@ namespace Bramblefold.Tests.Platform.Services;
 /// <summary>Only web and store links get out, and never through a shell.</summary>
 public sealed class LinkOpenerTests
 {
-    private readonly DebugLog _log = new() { Echo = false };
-    private readonly List<ProcessStartInfo> _started = new();
+    private readonly DebugLog log = new() { Echo = false };
+    private readonly List<ProcessStartInfo> started = new();
 
-    private LinkOpener Opener(bool headless) => new(headless, _log)
+    private LinkOpener Opener(bool headless) => new(headless, log)
     {
         StartProcess = info =>
         {
-            _started.Add(info);
+            started.Add(info);
             return null;
         },
     };
@@ -34,8 +34,8 @@ public sealed class LinkOpenerTests
         opener.Open(url);
 
         Assert.Empty(opener.Opened);
-        Assert.Empty(_started);
-        Assert.Contains(_log.Lines, line => line.Contains("refused"));
+        Assert.Empty(started);
+        Assert.Contains(log.Lines, line => line.Contains("refused"));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class LinkOpenerTests
         opener.Open("market://details?id=example.game");
 
         Assert.Equal(new[] { "https://example.com/privacy", "market://details?id=example.game" }, opener.Opened);
-        Assert.Empty(_started);
+        Assert.Empty(started);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class LinkOpenerTests
 
         opener.Open(url);
 
-        ProcessStartInfo info = Assert.Single(_started);
+        ProcessStartInfo info = Assert.Single(started);
         string expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         Assert.Equal(expected, info.FileName);
         Assert.Equal(new[] { url }, info.ArgumentList);
@@ -70,13 +70,13 @@ public sealed class LinkOpenerTests
     [Fact]
     public void FailureToStartIsLoggedNotThrown()
     {
-        var opener = new LinkOpener(headless: false, _log)
+        var opener = new LinkOpener(headless: false, log)
         {
             StartProcess = _ => throw new Win32Exception(2, "No such file or directory"),
         };
 
         opener.Open("https://example.com");
 
-        Assert.Contains(_log.Lines, line => line.StartsWith("warning: could not open link"));
+        Assert.Contains(log.Lines, line => line.StartsWith("warning: could not open link"));
     }
 }
