@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
+using Bramblefold.Scenes;
 using Bramblefold.Services;
 using Bramblefold.Town;
 
@@ -296,6 +298,40 @@ public class ShopTests
         }
 
         Assert.Equal(5, w.Prefs.WriteCount - before);
+    }
+
+    [Fact]
+    public void InTheTownEachBuildingHasATagOfItsOwnAndATapCollectsOnlyFromTheOneHit()
+    {
+        using var w = new GameWorld(prefs: p => p.SetInt("levelIndex", 5));
+        w.Step();
+        w.Engine.LoadScene(GameScenes.Town);
+        w.Step(2);
+        var shops = w.Engine.FindAll<Shop>();
+        Assert.NotEmpty(shops);
+        var tags = new HashSet<string>();
+        foreach (var shop in shops)
+        {
+            Assert.True(tags.Add(shop.GameObject.Tag), shop.GameObject.Tag);
+            Assert.Equal(shop.earnFactor, shop.earningMoney);
+            // Memory and store agree, as every tick leaves them.
+            shop.earningMoney = 25f;
+            w.Services.Prefs.SetInt(shop.GameObject.Tag, 25);
+        }
+        var target = shops[^1];
+        var box = target.GameObject.GetComponent<BoxCollider>()!;
+        var at = w.Engine.MainCamera!.WorldToScreenPoint(target.Transform.TransformPoint(box.Center));
+
+        w.Input.SetPointer(new Vector2(at.X, at.Y));
+        w.Input.SetDown(true);
+        w.Step();
+        w.Input.SetDown(false);
+        w.Step();
+
+        Assert.InRange(MoneyManager.money, 25, 26);
+        Assert.Equal(0, w.Services.Prefs.GetInt(target.GameObject.Tag));
+        foreach (var shop in shops)
+            Assert.True(shop == target ? shop.earningMoney < 1f : shop.earningMoney >= 25f, shop.GameObject.Tag);
     }
 
     private static void RunUntilJustAfterATick(ShopWorld w, Shop shop)
