@@ -1,7 +1,12 @@
 using System.Numerics;
+using Bramblefold.Art.Town;
+using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Physics;
+using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Tweening;
+using static Bramblefold.Art.Town.TownPalette;
 
 namespace Bramblefold.Scenes;
 
@@ -13,6 +18,10 @@ public sealed class TownWorld
 {
     /// <summary>Name of the fruit cart's town object: the key its purchase is stored under.</summary>
     public const string FruitCartName = "Fruit_Cart_Shop";
+
+    /// <summary>Where the town's own coordinates start: the middle of the main street's row of houses, which the
+    /// start camera looks at.</summary>
+    public static readonly Vector3 Origin = new(-2.5f, 0f, 13.6f);
 
     public required GameObject Root { get; init; }
 
@@ -35,60 +44,99 @@ public sealed class TownWorld
     public required GameObject CoinTemplate { get; init; }
     public required GameObject CoinParticleTemplate { get; init; }
 
-    /// <summary>Where the town camera starts, looking down at the town.</summary>
-    public Vector3 CameraPosition { get; init; } = new(-2.5f, 14f, -11f);
-    public Vector3 CameraEuler { get; init; } = new(55f, 0f, 0f);
-    public float CameraFieldOfView { get; init; } = 60f;
+    /// <summary>Where the town camera starts: high over the town square, looking down at the houses.</summary>
+    public Vector3 CameraPosition { get; init; } = new(-2.5f, 30f, -11f);
+    public Vector3 CameraEuler { get; init; } = new(52f, 0f, 0f);
+    public float CameraFieldOfView { get; init; } = 50f;
 
-    /// <summary>Placeholder until the modelled town arrives: plain named objects in the right places.</summary>
+    /// <summary>The town's light, on its root (one per scene): a warm sun from the front left, soft sky and
+    /// ground light that keep the pastels from washing out, and a pale haze that swallows the far land and sea.</summary>
+    public required WorldLighting Lighting { get; init; }
+
+    private static WorldLighting Light(GameObject root)
+    {
+        var light = root.AddComponent<WorldLighting>();
+        light.SunDirection = new Vector3(-0.5f, 0.85f, -0.45f);
+        light.SunColor = SunLight;
+        light.SkyAmbient = TownPalette.SkyAmbient;
+        light.GroundAmbient = TownPalette.GroundAmbient;
+        light.SkyTop = TownPalette.SkyTop;
+        light.SkyHorizon = TownPalette.SkyHorizon;
+        light.FogColor = Haze;
+        light.FogStart = 55f;
+        light.FogEnd = 170f;
+        light.ShadowStrength = 0.45f;
+        return light;
+    }
+
     public static TownWorld Build(Engine engine)
     {
+        var m = TownModels.Shared;
         var root = engine.Create("Town");
-        GameObject Part(string name)
+        root.Transform.LocalPosition = Origin;
+        var t = new TownBuilder(engine, root.Transform);
+
+        t.Ground(m);
+        TownScenery.Build(t, m);
+
+        var earners = new[]
         {
-            var o = engine.Create(name, root.Transform);
-            o.SetActive(false);
-            return o;
-        }
+            t.Earner("Bakery", "Bakery", 0.5f, m.Bakery, new(-4.7f, 0f, 0.8f), 0f),
+            t.Earner("Candy_Shop", "CandyShop", 0.75f, m.CandyShop, new(4.6f, 0f, 0.8f), 0f),
+            t.Earner("Tea_House", "TeaHouse", 1f, m.TeaHouse, new(0.9f, 0f, 7.2f), 0f),
+        };
 
-        GameObject[] Line(string prefix, int count) =>
-            Enumerable.Range(1, count).Select(i => Part($"{prefix}{i}")).ToArray();
-
-        TownEarner Earner(string name, string tag, float factor, Vector3 at)
-        {
-            var o = engine.Create(name, root.Transform);
-            o.Tag = tag;
-            o.Transform.Position = at;
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2f, 3f, 2f);
-            box.Center = new Vector3(0f, 1.5f, 0f);
-            return new TownEarner(o, factor);
-        }
-
-        var coin = engine.CreateTemplate("Coin");
-        var burst = engine.CreateTemplate("CoinBurst");
         return new TownWorld
         {
             Root = root,
-            BuildingParts = Line("Building", 5),
-            EnvironmentParts = Line("Environment", 6),
-            NatureParts = Line("Nature", 6),
-            BeachParts = Line("Beach", 6),
+            Lighting = Light(root),
+            BuildingParts = TownLines.Buildings(t, m),
+            EnvironmentParts = TownLines.Environment(t, m),
+            NatureParts = TownLines.Nature(t, m),
+            BeachParts = TownLines.Beach(t, m),
             Items =
             [
-                new TownItem(Part(FruitCartName), 300),
-                new TownItem(Part("Ice_Cream_Stand"), 600),
-                new TownItem(Part("Flower_Stall"), 900),
-                new TownItem(Part("Lighthouse"), 1500),
+                new TownItem(t.Part(FruitCartName, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),
+                new TownItem(t.Part("Ice_Cream_Stand", (m.IceCreamStand, new(1.9f, 0f, 10.2f), 0f)), 800),
+                new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(3.4f, 0f, -8.2f), -12f)), 1500),
+                new TownItem(t.Part("Lighthouse", (m.Lighthouse, new(9.4f, 0f, 13.8f), 0f)), 2500),
             ],
-            Earners =
-            [
-                Earner("Bakery", "Bakery", 0.5f, new Vector3(-6f, 0f, 2f)),
-                Earner("Candy_Shop", "CandyShop", 0.75f, new Vector3(0f, 0f, 4f)),
-                Earner("Tea_House", "TeaHouse", 1f, new Vector3(4f, 0f, 0f)),
-            ],
-            CoinTemplate = coin,
-            CoinParticleTemplate = burst,
+            Earners = earners,
+            CoinTemplate = Coin(engine, m),
+            CoinParticleTemplate = CoinBurst(engine),
         };
+    }
+
+    private static GameObject Coin(Engine engine, TownModels m)
+    {
+        var coin = engine.CreateTemplate("Coin");
+        var r = coin.AddComponent<ModelRenderer>();
+        r.Model = m.Coin;
+        // A shadow would fall on the ground far below the roof it floats over.
+        r.CastsShadow = false;
+        return coin;
+    }
+
+    private static GameObject CoinBurst(Engine engine)
+    {
+        var burst = engine.CreateTemplate("CoinBurst");
+        var p = burst.AddComponent<ParticleSystem>();
+        p.Shape = ParticleShape.Star;
+        p.BurstCount = 44;
+        p.Duration = 0.2f;
+        p.Direction = 90f;
+        p.Spread = 300f;
+        p.SpeedMin = 2.5f;
+        p.SpeedMax = 7f;
+        p.Gravity = new Vector3(0f, -9f, 0f);
+        p.Drag = 1.4f;
+        p.LifetimeMin = 0.5f;
+        p.LifetimeMax = 1.1f;
+        p.SizeMin = 0.35f;
+        p.SizeMax = 0.7f;
+        p.SpinMax = 360f;
+        p.EmitArea = new Vector2(0.8f, 0.8f);
+        p.Colors = [Gold, GoldLight, GoldDark, Icing];
+        return burst;
     }
 }
