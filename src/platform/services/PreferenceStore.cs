@@ -19,16 +19,16 @@ public sealed class PreferenceStore : IDisposable
 
     private const double MaxRetryDelay = 60.0;
 
-    private readonly DebugLog _log;
-    private readonly Dictionary<string, PreferenceValue> _values;
-    private readonly PreferenceWriter _writer;
+    private readonly DebugLog log;
+    private readonly Dictionary<string, PreferenceValue> values;
+    private readonly PreferenceWriter writer;
 
     // Counts changes; the writer reports which count reached disk.
-    private int _changeVersion;
-    private int _requestedVersion;
-    private double _unsavedSince = double.NaN;
-    private bool _saveRequested;
-    private bool _disposed;
+    private int changeVersion;
+    private int requestedVersion;
+    private double unsavedSince = double.NaN;
+    private bool saveRequested;
+    private bool disposed;
 
     /// <summary>
     /// Opens the store in <paramref name="dataDir"/>, creating the folder if needed. A corrupt or
@@ -38,7 +38,7 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
-        _log = log;
+        this.log = log;
         string folder = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(folder, FileName);
         try
@@ -50,18 +50,18 @@ public sealed class PreferenceStore : IDisposable
             // Play on without saving rather than refuse to start; each failed write is logged.
             log.Warn($"preferences: could not create data folder {folder} ({e.Message})");
         }
-        _values = PreferenceFile.Load(FilePath, log, DateTime.UtcNow);
-        _writer = new PreferenceWriter(FilePath, log);
+        values = PreferenceFile.Load(FilePath, log, DateTime.UtcNow);
+        writer = new PreferenceWriter(FilePath, log);
     }
 
     /// <summary>Full path of <c>prefs.json</c>.</summary>
     public string FilePath { get; }
 
     /// <summary>True while some change has not reached disk yet.</summary>
-    internal bool IsDirty => _changeVersion != _writer.SavedVersion;
+    internal bool IsDirty => changeVersion != writer.SavedVersion;
 
     /// <summary>Writes that reached disk since the store was opened.</summary>
-    internal int WriteCount => _writer.WriteCount;
+    internal int WriteCount => writer.WriteCount;
 
     /// <summary>Calls of <see cref="Save"/> since the store was opened, folded or not.</summary>
     internal int SaveRequestCount { get; private set; }
@@ -69,21 +69,21 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Test seam: wraps the stream of each write (to slow it down or make it fail part way).</summary>
     internal Func<Stream, Stream>? WrapWriteStream
     {
-        get => _writer.WrapStream;
-        set => _writer.WrapStream = value;
+        get => writer.WrapStream;
+        set => writer.WrapStream = value;
     }
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not an int.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Int ? v.IntValue : defaultValue;
+        values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Int ? v.IntValue : defaultValue;
 
     /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a float.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Float ? v.FloatValue : defaultValue;
+        values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Float ? v.FloatValue : defaultValue;
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a string.</summary>
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.String ? v.StringValue! : defaultValue;
+        values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.String ? v.StringValue! : defaultValue;
 
     /// <summary>Stores an int, replacing any value of any type under the key.</summary>
     public void SetInt(string key, int value) => Put(key, PreferenceValue.FromInt(value));
@@ -93,7 +93,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (!float.IsFinite(value))
         {
-            _log.Warn($"preferences: refused to store {value} under '{key}'");
+            log.Warn($"preferences: refused to store {value} under '{key}'");
             return;
         }
         Put(key, PreferenceValue.FromFloat(value));
@@ -107,7 +107,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Whether any value is stored under <paramref name="key"/>.</summary>
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <summary>
     /// Asks for a write of the values as they stand at the end of this frame, and returns at once.
@@ -115,15 +115,15 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Save()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         SaveRequestCount++;
-        _saveRequested = true;
+        saveRequested = true;
     }
 
     /// <summary>Saves asked for in the frame that ends go to the writer thread as one snapshot.</summary>
     public void EndFrame()
     {
-        if (_saveRequested && !_disposed)
+        if (saveRequested && !disposed)
         {
             HandOver();
         }
@@ -135,11 +135,11 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Flush()
     {
-        if (_saveRequested && !_disposed)
+        if (saveRequested && !disposed)
         {
             HandOver();
         }
-        _writer.WaitForAll();
+        writer.WaitForAll();
     }
 
     /// <summary>
@@ -148,26 +148,26 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Tick(double unscaledNow)
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
-        bool changed = _changeVersion != _requestedVersion;
-        if (!changed && !_writer.RetryWanted)
+        bool changed = changeVersion != requestedVersion;
+        if (!changed && !writer.RetryWanted)
         {
-            _unsavedSince = double.NaN;
+            unsavedSince = double.NaN;
             return;
         }
-        if (!changed && (_writer.SavedVersion == _changeVersion || _writer.Busy))
+        if (!changed && (writer.SavedVersion == changeVersion || writer.Busy))
         {
             // Nothing new, and the failed write is either superseded or being retried.
             return;
         }
-        if (double.IsNaN(_unsavedSince))
+        if (double.IsNaN(unsavedSince))
         {
-            _unsavedSince = unscaledNow;
+            unsavedSince = unscaledNow;
         }
-        if (unscaledNow - _unsavedSince >= DelayAfter(_writer.FailureStreak))
+        if (unscaledNow - unsavedSince >= DelayAfter(writer.FailureStreak))
         {
             Save();
         }
@@ -177,7 +177,7 @@ public sealed class PreferenceStore : IDisposable
     public IReadOnlyDictionary<string, object> Snapshot()
     {
         var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        foreach (KeyValuePair<string, PreferenceValue> entry in _values)
+        foreach (KeyValuePair<string, PreferenceValue> entry in values)
         {
             copy.Add(entry.Key, entry.Value.Boxed());
         }
@@ -187,45 +187,45 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Saves anything unsaved, waits for it to reach disk and stops the writer thread.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
-        if (_saveRequested || _changeVersion != _requestedVersion || IsDirty)
+        if (saveRequested || changeVersion != requestedVersion || IsDirty)
         {
             HandOver();
         }
-        _disposed = true;
-        _writer.WaitForAll();
-        _writer.Dispose();
+        disposed = true;
+        writer.WaitForAll();
+        writer.Dispose();
     }
 
     private void HandOver()
     {
-        var entries = new KeyValuePair<string, PreferenceValue>[_values.Count];
+        var entries = new KeyValuePair<string, PreferenceValue>[values.Count];
         int n = 0;
-        foreach (KeyValuePair<string, PreferenceValue> entry in _values)
+        foreach (KeyValuePair<string, PreferenceValue> entry in values)
         {
             entries[n++] = entry;
         }
         // Sorted so the file doesn't churn between saves and diffs stay readable.
         Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        _saveRequested = false;
-        _requestedVersion = _changeVersion;
-        _unsavedSince = double.NaN;
-        _writer.Request(entries, _changeVersion);
+        saveRequested = false;
+        requestedVersion = changeVersion;
+        unsavedSince = double.NaN;
+        writer.Request(entries, changeVersion);
     }
 
     private void Put(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value))
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value))
         {
             return;
         }
-        _values[key] = value;
-        _changeVersion++;
+        values[key] = value;
+        changeVersion++;
     }
 
     // Keep a failing disk from filling the log once a second.

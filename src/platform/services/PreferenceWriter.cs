@@ -7,57 +7,57 @@ namespace Bramblefold.Platform.Services;
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
-    private readonly string _path;
-    private readonly string _tempPath;
-    private readonly DebugLog _log;
-    private readonly Thread _thread;
-    private readonly object _gate = new();
+    private readonly string path;
+    private readonly string tempPath;
+    private readonly DebugLog log;
+    private readonly Thread thread;
+    private readonly object gate = new();
 
-    // All guarded by _gate.
-    private KeyValuePair<string, PreferenceValue>[]? _pending;
-    private int _pendingVersion;
-    private long _requestedTicket;
-    private long _completedTicket;
-    private bool _writing;
-    private bool _stopping;
+    // All guarded by gate.
+    private KeyValuePair<string, PreferenceValue>[]? pending;
+    private int pendingVersion;
+    private long requestedTicket;
+    private long completedTicket;
+    private bool writing;
+    private bool stopping;
 
-    private volatile int _savedVersion;
-    private int _writeCount;
-    private volatile int _failureStreak;
-    private volatile bool _retryWanted;
+    private volatile int savedVersion;
+    private int writeCount;
+    private volatile int failureStreak;
+    private volatile bool retryWanted;
 
     public PreferenceWriter(string path, DebugLog log)
     {
-        _path = path;
-        _tempPath = path + ".tmp";
-        _log = log;
-        _thread = new Thread(Run) { Name = "prefs-writer", IsBackground = true };
-        _thread.Start();
+        this.path = path;
+        tempPath = path + ".tmp";
+        this.log = log;
+        thread = new Thread(Run) { Name = "prefs-writer", IsBackground = true };
+        thread.Start();
     }
 
     /// <summary>Wraps the file stream of each write; tests use it to slow a write or kill it part way.</summary>
     internal Func<Stream, Stream>? WrapStream { get; set; }
 
     /// <summary>The change count of the newest snapshot that reached disk.</summary>
-    public int SavedVersion => _savedVersion;
+    public int SavedVersion => savedVersion;
 
     /// <summary>Writes that reached disk since the writer started.</summary>
-    public int WriteCount => Volatile.Read(ref _writeCount);
+    public int WriteCount => Volatile.Read(ref writeCount);
 
     /// <summary>Writes that failed in a row since the last good one.</summary>
-    public int FailureStreak => _failureStreak;
+    public int FailureStreak => failureStreak;
 
     /// <summary>Set when a write failed and no newer request has been made since.</summary>
-    public bool RetryWanted => _retryWanted;
+    public bool RetryWanted => retryWanted;
 
     /// <summary>True while a write is waiting or running.</summary>
     public bool Busy
     {
         get
         {
-            lock (_gate)
+            lock (gate)
             {
-                return _pending != null || _writing;
+                return pending != null || writing;
             }
         }
     }
@@ -65,25 +65,25 @@ internal sealed class PreferenceWriter : IDisposable
     /// <summary>Hands a snapshot (sorted by key) to the thread and returns at once.</summary>
     public void Request(KeyValuePair<string, PreferenceValue>[] entries, int version)
     {
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_stopping, this);
-            _pending = entries;
-            _pendingVersion = version;
-            _requestedTicket++;
-            _retryWanted = false;
-            Monitor.PulseAll(_gate);
+            ObjectDisposedException.ThrowIf(stopping, this);
+            pending = entries;
+            pendingVersion = version;
+            requestedTicket++;
+            retryWanted = false;
+            Monitor.PulseAll(gate);
         }
     }
 
     /// <summary>Blocks until every request made so far has been written (or has failed and been logged).</summary>
     public void WaitForAll()
     {
-        lock (_gate)
+        lock (gate)
         {
-            while (_completedTicket < _requestedTicket)
+            while (completedTicket < requestedTicket)
             {
-                Monitor.Wait(_gate);
+                Monitor.Wait(gate);
             }
         }
     }
@@ -91,16 +91,16 @@ internal sealed class PreferenceWriter : IDisposable
     /// <summary>Finishes any waiting write, then stops the thread.</summary>
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_stopping)
+            if (stopping)
             {
                 return;
             }
-            _stopping = true;
-            Monitor.PulseAll(_gate);
+            stopping = true;
+            Monitor.PulseAll(gate);
         }
-        _thread.Join();
+        thread.Join();
     }
 
     private void Run()
@@ -110,41 +110,41 @@ internal sealed class PreferenceWriter : IDisposable
             KeyValuePair<string, PreferenceValue>[] entries;
             int version;
             long ticket;
-            lock (_gate)
+            lock (gate)
             {
-                while (_pending == null && !_stopping)
+                while (pending == null && !stopping)
                 {
-                    Monitor.Wait(_gate);
+                    Monitor.Wait(gate);
                 }
-                if (_pending == null)
+                if (pending == null)
                 {
                     return;
                 }
-                entries = _pending;
-                version = _pendingVersion;
-                ticket = _requestedTicket;
-                _pending = null;
-                _writing = true;
+                entries = pending;
+                version = pendingVersion;
+                ticket = requestedTicket;
+                pending = null;
+                writing = true;
             }
 
             bool written = TryWrite(entries);
 
-            lock (_gate)
+            lock (gate)
             {
-                _writing = false;
-                _completedTicket = ticket;
+                writing = false;
+                completedTicket = ticket;
                 if (written)
                 {
-                    _savedVersion = version;
-                    _failureStreak = 0;
-                    _writeCount++;
+                    savedVersion = version;
+                    failureStreak = 0;
+                    writeCount++;
                 }
                 else
                 {
-                    _failureStreak++;
-                    _retryWanted = _pending == null;
+                    failureStreak++;
+                    retryWanted = pending == null;
                 }
-                Monitor.PulseAll(_gate);
+                Monitor.PulseAll(gate);
             }
         }
     }
@@ -159,7 +159,7 @@ internal sealed class PreferenceWriter : IDisposable
         catch (Exception e)
         {
             // The game must never see a disk error; the store stays dirty and a later save retries.
-            _log.Warn($"preferences: could not write {_path} ({e.GetType().Name}: {e.Message}); will retry");
+            log.Warn($"preferences: could not write {path} ({e.GetType().Name}: {e.Message}); will retry");
             return false;
         }
     }
@@ -169,7 +169,7 @@ internal sealed class PreferenceWriter : IDisposable
     // crashed run is simply overwritten here.
     private void WriteAtomically(KeyValuePair<string, PreferenceValue>[] entries)
     {
-        using (var file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             Func<Stream, Stream>? wrap = WrapStream;
             // A wrapper must leave the file open: it is forced to disk and closed here.
@@ -178,6 +178,6 @@ internal sealed class PreferenceWriter : IDisposable
             stream.Flush();
             file.Flush(flushToDisk: true);
         }
-        File.Move(_tempPath, _path, overwrite: true);
+        File.Move(tempPath, path, overwrite: true);
     }
 }

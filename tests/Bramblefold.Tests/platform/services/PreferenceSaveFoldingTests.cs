@@ -9,15 +9,15 @@ namespace Bramblefold.Tests.Platform.Services;
 [Collection("Game")]
 public sealed class PreferenceSaveFoldingTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly DebugLog _log = new() { Echo = false };
+    private readonly TempFolder folder = new();
+    private readonly DebugLog log = new() { Echo = false };
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void ManySavesBeforeTheFrameEndsAreOneWriteOfTheLastValues()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         for (int i = 1; i <= 40; i++)
         {
             store.SetInt("coins", i);
@@ -29,7 +29,7 @@ public sealed class PreferenceSaveFoldingTests : IDisposable
         store.Flush();
 
         Assert.Equal(1, store.WriteCount);
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(40, reloaded.GetInt("coins"));
     }
 
@@ -89,7 +89,7 @@ public sealed class PreferenceSaveFoldingTests : IDisposable
     [Fact]
     public void SavesAskedForAsTheGameQuitsReachDisk()
     {
-        var services = new EngineServices(_folder.Path, headless: true, adsFill: 1, adsLatencyMs: 0, echoLog: false);
+        var services = new EngineServices(folder.Path, headless: true, adsFill: 1, adsLatencyMs: 0, echoLog: false);
         var engine = new Engine(new SceneCatalog().Add("Quit", e => e.Create("Saver").AddComponent<SavesOnQuit>()), services);
         engine.Boot(0);
         engine.Step(1f / 60f);
@@ -97,7 +97,7 @@ public sealed class PreferenceSaveFoldingTests : IDisposable
 
         engine.Shutdown();
 
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(3, reloaded.GetInt("unsaved"));
         Assert.Equal("bye", reloaded.GetString("quit"));
     }

@@ -5,10 +5,10 @@ namespace Bramblefold.Tests.Platform.Services;
 /// <summary>What goes into prefs.json and what comes back out of it.</summary>
 public sealed class PreferenceStoreFormatTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly DebugLog _log = new() { Echo = false };
+    private readonly TempFolder folder = new();
+    private readonly DebugLog log = new() { Echo = false };
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<object> Values => new()
     {
@@ -30,14 +30,14 @@ public sealed class PreferenceStoreFormatTests : IDisposable
     [MemberData(nameof(Values))]
     public void ValueSurvivesSaveAndReload(object value)
     {
-        using (var store = new PreferenceStore(_folder.Path, _log))
+        using (var store = new PreferenceStore(folder.Path, log))
         {
             Set(store, "k", value);
             store.Save();
             store.Flush();
         }
 
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         object back = value switch
         {
             int => reloaded.GetInt("k", 12345),
@@ -55,7 +55,7 @@ public sealed class PreferenceStoreFormatTests : IDisposable
     [Fact]
     public void WholeFloatIsWrittenWithAPointAndStaysAFloat()
     {
-        using (var store = new PreferenceStore(_folder.Path, _log))
+        using (var store = new PreferenceStore(folder.Path, log))
         {
             store.SetFloat("volume", 1f);
             store.SetFloat("big", 1e20f);
@@ -63,11 +63,11 @@ public sealed class PreferenceStoreFormatTests : IDisposable
             store.Flush();
         }
 
-        string text = File.ReadAllText(_folder.File(PreferenceStore.FileName));
+        string text = File.ReadAllText(folder.File(PreferenceStore.FileName));
         Assert.Contains("\"volume\": 1.0", text);
         Assert.Contains("\"big\": 1E+20", text);
 
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(1f, reloaded.GetFloat("volume", -1f));
         Assert.Equal(-1, reloaded.GetInt("volume", -1));
     }
@@ -75,7 +75,7 @@ public sealed class PreferenceStoreFormatTests : IDisposable
     [Fact]
     public void WrongTypeAndMissingKeyReadAsTheDefault()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("coins", 3);
         store.SetFloat("volume", 0.5f);
         store.SetString("name", "ada");
@@ -95,7 +95,7 @@ public sealed class PreferenceStoreFormatTests : IDisposable
     [Fact]
     public void SettingAnotherTypeReplacesTheType()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("x", 5);
         store.SetString("x", "five");
 
@@ -107,14 +107,14 @@ public sealed class PreferenceStoreFormatTests : IDisposable
     [Fact]
     public void HandWrittenFileKeepsNumbersByTheirTextAndSkipsOtherKinds()
     {
-        File.WriteAllText(_folder.File(PreferenceStore.FileName), """
+        File.WriteAllText(folder.File(PreferenceStore.FileName), """
             {
               "int": 5, "neg": -3, "point": 5.0, "exp": 1e3, "s": "x",
               "null": null, "arr": [1], "obj": {}, "flag": true, "huge": 99999999999
             }
             """);
 
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
 
         Assert.Equal(5, store.GetInt("int"));
         Assert.Equal(-3, store.GetInt("neg"));
@@ -124,15 +124,15 @@ public sealed class PreferenceStoreFormatTests : IDisposable
         foreach (string skipped in new[] { "null", "arr", "obj", "flag", "huge" })
         {
             Assert.False(store.HasKey(skipped), skipped);
-            Assert.Contains(_log.Lines, line => line.Contains($"'{skipped}'"));
+            Assert.Contains(log.Lines, line => line.Contains($"'{skipped}'"));
         }
-        Assert.True(File.Exists(_folder.File(PreferenceStore.FileName)));
+        Assert.True(File.Exists(folder.File(PreferenceStore.FileName)));
     }
 
     [Fact]
     public void KeysAreWrittenInOrdinalOrder()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("b", 1);
         store.SetInt("B", 1);
         store.SetInt("a", 1);
@@ -149,13 +149,13 @@ public sealed class PreferenceStoreFormatTests : IDisposable
     [Fact]
     public void NonFiniteFloatIsRefusedAndTheOldValueKept()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetFloat("v", 2f);
         store.SetFloat("v", float.NaN);
         store.SetFloat("v", float.PositiveInfinity);
 
         Assert.Equal(2f, store.GetFloat("v"));
-        Assert.Contains(_log.Lines, line => line.Contains("refused"));
+        Assert.Contains(log.Lines, line => line.Contains("refused"));
     }
 
     private static void Set(PreferenceStore store, string key, object value)

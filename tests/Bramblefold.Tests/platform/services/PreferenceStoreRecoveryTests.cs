@@ -6,12 +6,12 @@ namespace Bramblefold.Tests.Platform.Services;
 /// <summary>A bad file or a dying writer never costs the game its start, nor the player their last good save.</summary>
 public sealed class PreferenceStoreRecoveryTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly DebugLog _log = new() { Echo = false };
+    private readonly TempFolder folder = new();
+    private readonly DebugLog log = new() { Echo = false };
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
-    private string PrefsPath => _folder.File(PreferenceStore.FileName);
+    private string PrefsPath => folder.File(PreferenceStore.FileName);
 
     public static TheoryData<string, byte[]> CorruptFiles => new()
     {
@@ -28,21 +28,21 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     {
         File.WriteAllBytes(PrefsPath, bytes);
 
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
 
         Assert.Equal(-1, store.GetInt("coins", -1));
         Assert.Empty(store.Snapshot());
         Assert.False(File.Exists(PrefsPath), why);
-        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
         Assert.Matches(@"prefs\.json\.corrupt-\d{8}T\d{6}Z$", aside);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.Contains(_log.Lines, line => line.StartsWith("warning: ") && line.Contains(Path.GetFileName(aside)));
+        Assert.Contains(log.Lines, line => line.StartsWith("warning: ") && line.Contains(Path.GetFileName(aside)));
 
         // And the store works normally from there.
         store.SetInt("coins", 3);
         store.Save();
         store.Flush();
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(3, reloaded.GetInt("coins"));
     }
 
@@ -50,11 +50,11 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     public void SecondCorruptFileDoesNotOverwriteTheFirstSetAside()
     {
         File.WriteAllText(PrefsPath, "first");
-        new PreferenceStore(_folder.Path, _log).Dispose();
+        new PreferenceStore(folder.Path, log).Dispose();
         File.WriteAllText(PrefsPath, "second");
-        new PreferenceStore(_folder.Path, _log).Dispose();
+        new PreferenceStore(folder.Path, log).Dispose();
 
-        string[] contents = Array.ConvertAll(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"), File.ReadAllText);
+        string[] contents = Array.ConvertAll(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"), File.ReadAllText);
         Array.Sort(contents, StringComparer.Ordinal);
         Assert.Equal(new[] { "first", "second" }, contents);
     }
@@ -62,7 +62,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [Fact]
     public void WriterDyingMidWriteLeavesThePreviousFileIntactAndALaterSaveRetries()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("coins", 10);
         store.SetString("name", "ada");
         store.Save();
@@ -76,11 +76,11 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(good, File.ReadAllBytes(PrefsPath));
         Assert.True(File.Exists(PrefsPath + ".tmp"), "the half-written temp file is what a crash leaves behind");
-        Assert.Contains(_log.Lines, line => line.Contains("could not write"));
+        Assert.Contains(log.Lines, line => line.Contains("could not write"));
         Assert.True(store.IsDirty);
 
         // Another run starts on the last good save and ignores the stale temp file.
-        using (var other = new PreferenceStore(_folder.Path, _log))
+        using (var other = new PreferenceStore(folder.Path, log))
         {
             Assert.Equal(10, other.GetInt("coins"));
             Assert.Equal("ada", other.GetString("name"));
@@ -91,16 +91,16 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.False(File.Exists(PrefsPath + ".tmp"));
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(99, reloaded.GetInt("coins"));
     }
 
     [Fact]
     public void MissingDataFolderIsCreated()
     {
-        string nested = Path.Combine(_folder.Path, "a", "b");
+        string nested = Path.Combine(folder.Path, "a", "b");
 
-        using var store = new PreferenceStore(nested, _log);
+        using var store = new PreferenceStore(nested, log);
         store.SetInt("x", 1);
         store.Save();
         store.Flush();

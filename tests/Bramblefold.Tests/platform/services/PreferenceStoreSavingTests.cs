@@ -8,12 +8,12 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     // Only guards against a hung test; nothing here is about speed.
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(30);
 
-    private readonly TempFolder _folder = new();
-    private readonly DebugLog _log = new() { Echo = false };
+    private readonly TempFolder folder = new();
+    private readonly DebugLog log = new() { Echo = false };
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
-    private string PrefsPath => _folder.File(PreferenceStore.FileName);
+    private string PrefsPath => folder.File(PreferenceStore.FileName);
 
     [Fact]
     public void SavesDuringASlowWriteFoldIntoOneMoreWriteOfTheLastValues()
@@ -21,7 +21,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         int writes = 0;
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.WrapWriteStream = inner => Interlocked.Increment(ref writes) == 1 ? new GateStream(inner, entered, release) : inner;
 
         store.SetInt("n", 0);
@@ -40,7 +40,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         store.Flush();
 
         Assert.Equal(2, writes);
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(50, reloaded.GetInt("n"));
         Assert.Equal("v50", reloaded.GetString("s"));
     }
@@ -49,7 +49,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     public void TickSavesAboutASecondAfterTheFirstUnsavedChange()
     {
         int writes = 0;
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.WrapWriteStream = inner =>
         {
             Interlocked.Increment(ref writes);
@@ -80,7 +80,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     [Fact]
     public void TickRetriesAfterAFailedWrite()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.WrapWriteStream = inner => new DyingStream(inner, bytesBeforeDeath: 0);
         store.SetInt("coins", 7);
         store.Tick(0.0);
@@ -95,26 +95,26 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         store.Flush();
 
         Assert.False(store.IsDirty);
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(7, reloaded.GetInt("coins"));
     }
 
     [Fact]
     public void DisposeWritesUnsavedChanges()
     {
-        using (var store = new PreferenceStore(_folder.Path, _log))
+        using (var store = new PreferenceStore(folder.Path, log))
         {
             store.SetFloat("volume", 0.25f);
         }
 
-        using var reloaded = new PreferenceStore(_folder.Path, _log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(0.25f, reloaded.GetFloat("volume"));
     }
 
     [Fact]
     public void SettingTheSameValueAgainIsNotAChange()
     {
-        using var store = new PreferenceStore(_folder.Path, _log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("a", 1);
         store.Save();
         store.Flush();
