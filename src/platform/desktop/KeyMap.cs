@@ -14,7 +14,7 @@ internal static class KeyMap
     private static (KeyboardKey, Key)[] Build()
     {
         var list = new List<(KeyboardKey, Key)>();
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (var key in Enum.GetValues<Key>())
         {
             if (key != Key.None)
                 list.Add((Enum.Parse<KeyboardKey>(key.ToString()), key));

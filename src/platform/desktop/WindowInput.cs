@@ -30,7 +30,7 @@ public sealed class WindowInput : IInputSource
         else
             input.SetPrimary(down);
 
-        var wheel = Raylib.GetMouseWheelMove();
+        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddWheel(wheel);
 
@@ -54,8 +54,8 @@ public sealed class WindowInput : IInputSource
     private void PollTouches(InputState input, Vector2 mouse, bool mouseActive)
     {
         touches.Begin();
-        var n = Math.Min(Raylib.GetTouchPointCount(), TouchTracker.MaxFingers);
-        for (var i = 0; i < n; i++)
+        int n = Math.Min(Raylib.GetTouchPointCount(), TouchTracker.MaxFingers);
+        for (int i = 0; i < n; i++)
         {
             var at = Raylib.GetTouchPosition(i);
             // On the desktop a single "touch" under a pressed mouse is the mouse itself, already sent as the pointer.

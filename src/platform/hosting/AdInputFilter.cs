@@ -86,7 +86,7 @@ public sealed class AdInputFilter : IInputSource
         if (from.PrimaryPressed && from.PrimaryReleased)
             to.SetPrimaryEdges(true, true, from.PrimaryHeld);
         to.AddWheel(from.Wheel);
-        for (var i = 0; i < from.TouchCount; i++)
+        for (int i = 0; i < from.TouchCount; i++)
             to.AddTouch(from.GetTouch(i));
         if (from.TouchSupported)
             to.MarkTouchSupported();

@@ -9,15 +9,15 @@ public static class AdLayout
     /// <summary>The banner strip at the bottom of the view.</summary>
     public static (Vector2 Min, Vector2 Size) Banner(Vector2 view)
     {
-        var h = MathF.Round(view.Y * 0.055f);
+        float h = MathF.Round(view.Y * 0.055f);
         return (new Vector2(0f, view.Y - h), new Vector2(view.X, h));
     }
 
     /// <summary>The close control of a full-window ad, top right.</summary>
     public static (Vector2 Min, Vector2 Size) CloseButton(Vector2 view)
     {
-        var s = MathF.Round(view.X * 0.11f);
-        var m = MathF.Round(view.X * 0.04f);
+        float s = MathF.Round(view.X * 0.11f);
+        float m = MathF.Round(view.X * 0.04f);
         return (new Vector2(view.X - s - m, m), new Vector2(s, s));
     }
 

@@ -27,17 +27,17 @@ public sealed class FrameStats
         Summary(sb, update);
         sb.Append(",\"draw_ms\":");
         Summary(sb, draw);
-        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        double peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         sb.Append(CultureInfo.InvariantCulture, $",\"startup_ms\":{Math.Round(startupMs ?? 0, 1)},\"peak_rss_mb\":{Math.Round(peak, 1)}}}");
         return sb.ToString();
     }
 
     private static void Summary(StringBuilder sb, List<double> values)
     {
-        var sorted = values.ToArray();
+        double[] sorted = values.ToArray();
         Array.Sort(sorted);
         double Pick(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(q * (sorted.Length - 1) + 0.5))];
-        var mean = sorted.Length == 0 ? 0 : sorted.Average();
+        double mean = sorted.Length == 0 ? 0 : sorted.Average();
         sb.Append(CultureInfo.InvariantCulture,
             $"{{\"mean\":{R(mean)},\"p50\":{R(Pick(0.5))},\"p99\":{R(Pick(0.99))},\"max\":{R(sorted.Length == 0 ? 0 : sorted[^1])}}}");
     }

@@ -87,7 +87,7 @@ public static class GameLauncher
         GameDefinition game, SpriteAtlas atlas, TextWriter stdout)
     {
         StaticReset.Reset(game.GameAssembly);
-        var dataDir = DataFolder.Resolve(options.DataDir, game.DataFolderName);
+        string dataDir = DataFolder.Resolve(options.DataDir, game.DataFolderName);
         var services = new EngineServices(dataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio);
         var engine = new Engine(catalog, services);
         host.Start(engine, atlas);
@@ -99,7 +99,7 @@ public static class GameLauncher
             var dump = new StateDump(engine, game.GameAssembly);
             runner = new ScriptRunner(engine, script, scriptInput, new TargetResolver(engine, game.GameAssembly), dump, host.Screenshot, stdout);
         }
-        IInputSource source = script != null || host.WindowInput == null ? scriptInput : host.WindowInput;
+        var source = script != null || host.WindowInput == null ? scriptInput : host.WindowInput;
         engine.InputSource = new AdInputFilter(source, engine);
 
         runner?.BeforeFirstFrame();
@@ -108,16 +108,16 @@ public static class GameLauncher
 
         var stats = new FrameStats();
         var clock = new Stopwatch();
-        var frames = 0;
+        int frames = 0;
         while (runner == null || runner.PrepareFrame())
         {
-            if (!host.BeginFrame(out var delta))
+            if (!host.BeginFrame(out float delta))
                 break;
             clock.Restart();
             engine.Step(delta);
             if (frames == 0 && options.Scene is { } scene && scene != 0)
                 engine.LoadSceneBetweenFrames(scene);
-            var updateMs = clock.Elapsed.TotalMilliseconds;
+            double updateMs = clock.Elapsed.TotalMilliseconds;
             clock.Restart();
             host.Draw(engine);
             stats.Add(updateMs, clock.Elapsed.TotalMilliseconds);

@@ -28,7 +28,7 @@ internal sealed class PointerDispatcher
 
         if (input.PrimaryPressed)
         {
-            var uiTook = ui != null && ui.Press(screen);
+            bool uiTook = ui != null && ui.Press(screen);
             pressed = uiTook ? null : HitTest(screen);
             pressFrame = true;
             if (pressed != null)
@@ -69,7 +69,7 @@ internal sealed class PointerDispatcher
         if (!obj.ActiveInHierarchy)
             return;
         var list = obj.components;
-        for (var i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (c is Transform || !c.created || c.removed || !c.Enabled)
@@ -104,8 +104,8 @@ internal sealed class PointerDispatcher
             var shape = obj.GetComponent<HitShape>();
             if (shape == null || !shape.Enabled || !shape.Contains(point))
                 continue;
-            var order = obj.GetComponent<ISortable>()?.SortingOrder ?? 0;
-            var z = obj.Transform.Position.Z;
+            int order = obj.GetComponent<ISortable>()?.SortingOrder ?? 0;
+            float z = obj.Transform.Position.Z;
             if (order > bestOrder || (order == bestOrder && z <= bestZ))
             {
                 best = obj;

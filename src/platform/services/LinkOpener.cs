@@ -54,7 +54,7 @@ public sealed class LinkOpener
         try
         {
             // The handler runs on its own; we never wait for it.
-            using Process? _ = StartProcess(start);
+            using var _ = StartProcess(start);
         }
         catch (Exception e)
         {
@@ -64,7 +64,7 @@ public sealed class LinkOpener
 
     internal static bool IsAllowed(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             return false;
         }

@@ -25,7 +25,7 @@ public static class LocalDateText
             value = default;
             return false;
         }
-        CultureInfo culture = CultureInfo.CurrentCulture;
+        var culture = CultureInfo.CurrentCulture;
         return DateTime.TryParseExact(text, Pattern, culture, DateTimeStyles.AllowWhiteSpaces, out value)
             || DateTime.TryParse(text, culture, DateTimeStyles.AllowWhiteSpaces, out value);
     }

@@ -29,7 +29,7 @@ public sealed class StateDump
 
     public void WriteFile(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using var stream = File.Create(full);
         Write(stream);
@@ -127,10 +127,10 @@ public sealed class StateDump
         var label = obj.GetComponent<Label>();
         if (label != null)
             w.WriteString("text", label.Text);
-        Color? color = label?.Color ?? obj.GetComponent<Image>()?.Color ?? obj.GetComponent<SpriteRenderer>()?.Color;
+        var color = label?.Color ?? obj.GetComponent<Image>()?.Color ?? obj.GetComponent<SpriteRenderer>()?.Color;
         if (color is { } c)
             WriteColor(w, "color", c);
-        var spriteName = obj.GetComponent<SpriteRenderer>()?.Sprite?.Name ?? obj.GetComponent<Image>()?.Sprite?.Name;
+        string? spriteName = obj.GetComponent<SpriteRenderer>()?.Sprite?.Name ?? obj.GetComponent<Image>()?.Sprite?.Name;
         if (spriteName != null)
             w.WriteString("sprite", spriteName);
         if (obj.GetComponent<SpriteRenderer>() is { } sr)
@@ -173,7 +173,7 @@ public sealed class StateDump
         }
         w.WriteEndArray();
         w.WriteStartArray("haptics");
-        foreach (var f in s.Haptics.Pulses)
+        foreach (int f in s.Haptics.Pulses)
             w.WriteNumberValue(f);
         w.WriteEndArray();
         w.WriteStartArray("ads");
@@ -195,15 +195,15 @@ public sealed class StateDump
         }
         w.WriteEndArray();
         w.WriteStartArray("urls");
-        foreach (var u in s.Links.Opened)
+        foreach (string u in s.Links.Opened)
             w.WriteStringValue(u);
         w.WriteEndArray();
         w.WriteStartArray("log");
-        foreach (var line in s.Log.Lines)
+        foreach (string line in s.Log.Lines)
             w.WriteStringValue(line);
         w.WriteEndArray();
         w.WriteStartArray("scenesLoaded");
-        foreach (var i in engine.ScenesLoaded)
+        foreach (int i in engine.ScenesLoaded)
             w.WriteNumberValue(i);
         w.WriteEndArray();
         w.WriteEndObject();
@@ -266,7 +266,7 @@ public sealed class StateDump
                 break;
             case IEnumerable list when depth < 4 && value is IList or Array:
                 w.WriteStartArray();
-                foreach (var e in list)
+                foreach (object? e in list)
                     WriteValue(w, e, depth + 1);
                 w.WriteEndArray();
                 break;

@@ -22,7 +22,7 @@ public static class CommandLine
     public static CommandLineResult Parse(string[] args, ProgramInfo program)
     {
         var o = new LaunchOptionSet(program.Tagline);
-        ParseResult result = ParseInvariant(o.Root, args);
+        var result = ParseInvariant(o.Root, args);
 
         if (result.GetValue(o.Help))
             return new CommandLineExit(0, HelpText(o.Root, program), ConsoleStream.Out);
@@ -50,7 +50,7 @@ public static class CommandLine
     private static ParseResult ParseInvariant(RootCommand root, string[] args)
     {
         var config = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
-        CultureInfo saved = CultureInfo.CurrentUICulture;
+        var saved = CultureInfo.CurrentUICulture;
         try
         {
             CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
@@ -66,14 +66,14 @@ public static class CommandLine
     {
         var lines = new List<string>();
         // A leading "[word]" is taken as a directive by the parser; we have none, so it is a stray argument.
-        foreach (Token token in result.Tokens)
+        foreach (var token in result.Tokens)
         {
             if (token.Type == TokenType.Directive)
                 lines.Add($"unexpected argument '{token.Value}'");
         }
         foreach (string token in result.UnmatchedTokens)
             lines.Add(token.StartsWith('-') && token.Length > 1 ? $"unknown option '{token}'" : $"unexpected argument '{token}'");
-        foreach (ParseError error in result.Errors)
+        foreach (var error in result.Errors)
             lines.Add(error.Message);
 
         var text = new StringBuilder();
@@ -91,7 +91,7 @@ public static class CommandLine
     {
         if (result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0)
             return true;
-        foreach (Token token in result.Tokens)
+        foreach (var token in result.Tokens)
         {
             if (token.Type == TokenType.Directive)
                 return true;
@@ -103,7 +103,7 @@ public static class CommandLine
     {
         var rows = new List<(string Left, string Right)>();
         int width = 0;
-        foreach (Option option in root.Options)
+        foreach (var option in root.Options)
         {
             string left = string.Join(", ", OptionNames(option));
             if (option.HelpName is { } value)

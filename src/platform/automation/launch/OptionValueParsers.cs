@@ -96,12 +96,12 @@ internal static class OptionValueParsers
 
     private static bool IsOptionName(ArgumentResult result, string token)
     {
-        SymbolResult? parent = result.Parent;
+        var parent = result.Parent;
         while (parent is not null and not CommandResult)
             parent = parent.Parent;
         if (parent is not CommandResult command)
             return false;
-        foreach (System.CommandLine.Option option in command.Command.Options)
+        foreach (var option in command.Command.Options)
         {
             if (option.Name == token || option.Aliases.Contains(token))
                 return true;

@@ -29,7 +29,7 @@ public sealed class ScriptInput : IInputSource
     public void AddTouch(Touch touch)
     {
         touchSeen = true;
-        for (var i = 0; i < touches.Count; i++)
+        for (int i = 0; i < touches.Count; i++)
         {
             if (touches[i].FingerId == touch.FingerId)
             {
@@ -54,7 +54,7 @@ public sealed class ScriptInput : IInputSource
         foreach (var t in touches)
             input.AddTouch(t);
         // What was reported stays down and still; ended fingers go.
-        for (var i = touches.Count - 1; i >= 0; i--)
+        for (int i = touches.Count - 1; i >= 0; i--)
         {
             var t = touches[i];
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)

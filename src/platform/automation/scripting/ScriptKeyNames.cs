@@ -25,7 +25,7 @@ internal static class ScriptKeyNames
     private static Dictionary<string, Key> Build()
     {
         var keys = new Dictionary<string, Key>(StringComparer.Ordinal);
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (var key in Enum.GetValues<Key>())
         {
             // None means "no key"; pressing it would do nothing, so a script naming it is wrong.
             if (key != Key.None)

@@ -35,7 +35,7 @@ public sealed class ScriptParser
                 line = line.TrimStart('\uFEFF');
             try
             {
-                List<ScriptToken> tokens = ScriptLineTokenizer.Tokenize(line);
+                var tokens = ScriptLineTokenizer.Tokenize(line);
                 if (tokens.Count > 0)
                     commands.Add(new ScriptParser(i + 1, line, tokens).ParseCommand());
             }
@@ -96,7 +96,7 @@ public sealed class ScriptParser
     private PointerCommand Pointer(PointerAction action, string usage)
     {
         int i = 1;
-        ScriptPoint point = Point(ref i, usage);
+        var point = Point(ref i, usage);
         ExpectEnd(i, usage);
         return new PointerCommand(line, action, point);
     }
@@ -105,7 +105,7 @@ public sealed class ScriptParser
     {
         const string usage = "click POINT";
         int i = 1;
-        ScriptPoint point = Point(ref i, usage);
+        var point = Point(ref i, usage);
         ExpectEnd(i, usage);
         return new ClickCommand(line, point);
     }
@@ -114,8 +114,8 @@ public sealed class ScriptParser
     {
         const string usage = "drag FROM TO [FRAMES]";
         int i = 1;
-        ScriptPoint from = Point(ref i, usage);
-        ScriptPoint to = Point(ref i, usage);
+        var from = Point(ref i, usage);
+        var to = Point(ref i, usage);
         int frames = DragCommand.DefaultFrames;
         if (i < Count)
         {
@@ -130,7 +130,7 @@ public sealed class ScriptParser
     {
         Expect(2, "key NAME");
         string name = tokens[1].Value;
-        if (!ScriptKeyNames.TryResolve(name, out Key key))
+        if (!ScriptKeyNames.TryResolve(name, out var key))
             throw Fail($"unknown key name '{name}' (use a Raylib key name such as ESCAPE, SPACE, ENTER, A, ONE, F11, LEFT_ALT)");
         return new KeyCommand(line, key, name);
     }
@@ -140,7 +140,7 @@ public sealed class ScriptParser
         const string usage = "touch begin|move|stay|end FINGER POINT";
         if (Count < 4)
             throw WrongCount(usage);
-        TouchPhaseKind phase = tokens[1].Value switch
+        var phase = tokens[1].Value switch
         {
             "begin" => TouchPhaseKind.Begin,
             "move" => TouchPhaseKind.Move,
@@ -150,7 +150,7 @@ public sealed class ScriptParser
         };
         int finger = Int(2, 0, "finger id");
         int i = 3;
-        ScriptPoint point = Point(ref i, usage);
+        var point = Point(ref i, usage);
         ExpectEnd(i, usage);
         return new TouchCommand(line, phase, finger, point);
     }
@@ -183,8 +183,8 @@ public sealed class ScriptParser
     private ExpectCommand ParseExpect()
     {
         Expect(4, "expect EXPR OP VALUE (quote a VALUE that has spaces)");
-        ScriptExpr expr = ScriptExpectParser.Expr(tokens[1].Value);
-        CompareOp op = ScriptExpectParser.Operator(tokens[2].Value);
+        var expr = ScriptExpectParser.Expr(tokens[1].Value);
+        var op = ScriptExpectParser.Operator(tokens[2].Value);
         string source = text.Substring(tokens[0].Start, tokens[Count - 1].End - tokens[0].Start);
         return new ExpectCommand(line, expr, op, ScriptExpectParser.Value(tokens[3]), source);
     }
@@ -209,7 +209,7 @@ public sealed class ScriptParser
     }
 
     internal static TargetPath Target(string text) =>
-        TargetPath.TryParse(text, out TargetPath? path, out string error) ? path! : throw Fail(error);
+        TargetPath.TryParse(text, out var path, out string error) ? path! : throw Fail(error);
 
     // The value runs to the end of the line so it may hold spaces; a value that opens with a quote
     // must be one quoted word, which is how leading spaces or a '#' get in.
@@ -217,7 +217,7 @@ public sealed class ScriptParser
     {
         if (from >= Count)
             throw WrongCount(usage);
-        ScriptToken first = tokens[from];
+        var first = tokens[from];
         if (first.StartsWithQuote)
         {
             if (Count - from > 1)

@@ -116,9 +116,9 @@ public sealed class ScriptRunner
                 if (!Point(d.From, cmd.Line, out var from) || !Point(d.To, cmd.Line, out var to))
                     return false;
                 frameSteps.Enqueue(() => { input.SetPointer(from); input.SetDown(true); });
-                for (var i = 1; i <= d.Frames; i++)
+                for (int i = 1; i <= d.Frames; i++)
                 {
-                    var t = i / (float)d.Frames;
+                    float t = i / (float)d.Frames;
                     var pos = Vector2.Lerp(from, to, t);
                     frameSteps.Enqueue(() => input.SetPointer(pos));
                 }
@@ -183,7 +183,7 @@ public sealed class ScriptRunner
         Vector2 window;
         if (point.Target is { } target)
         {
-            if (!resolver.TryPoint(target, out window, out var error))
+            if (!resolver.TryPoint(target, out window, out string? error))
             {
                 Error(line, error);
                 screen = default;
@@ -208,7 +208,7 @@ public sealed class ScriptRunner
                 break;
             case ScriptExprKind.Active:
             case ScriptExprKind.ActiveInHierarchy:
-                if (!resolver.TryResolve(e.Expr.Target!, out var v, out var err1) || ObjectOf(v) is not { } obj)
+                if (!resolver.TryResolve(e.Expr.Target!, out object? v, out string? err1) || ObjectOf(v) is not { } obj)
                 {
                     Fail(e, "no such object");
                     return;
@@ -216,7 +216,7 @@ public sealed class ScriptRunner
                 actual = e.Expr.Kind == ScriptExprKind.Active ? obj.ActiveSelf : obj.ActiveInHierarchy;
                 break;
             default:
-                if (!resolver.TryResolve(e.Expr.Target!, out var value, out var err))
+                if (!resolver.TryResolve(e.Expr.Target!, out object? value, out string? err))
                 {
                     Fail(e, err);
                     return;
@@ -224,7 +224,7 @@ public sealed class ScriptRunner
                 actual = TargetResolver.Comparable(value);
                 break;
         }
-        if (!ScriptCompare.Evaluate(actual, e.Op, e.Expected, out var text))
+        if (!ScriptCompare.Evaluate(actual, e.Op, e.Expected, out string? text))
             Fail(e, text);
     }
 

@@ -58,7 +58,7 @@ public sealed class TargetPath : IEquatable<TargetPath>
 
     /// <summary>Parses a target or throws <see cref="FormatException"/> with the <see cref="TryParse"/> message.</summary>
     public static TargetPath Parse(string text) =>
-        TryParse(text, out TargetPath? path, out string error) ? path! : throw new FormatException(error);
+        TryParse(text, out var path, out string error) ? path! : throw new FormatException(error);
 
     public override string ToString() => Text;
 

@@ -40,7 +40,7 @@ public sealed class TargetResolver
             return false;
         }
         object? current = null;
-        var isStatic = true;
+        bool isStatic = true;
         foreach (var seg in target.Segments)
         {
             if (seg.IsIndex)
@@ -82,7 +82,7 @@ public sealed class TargetResolver
     public bool TryPoint(TargetPath target, out Vector2 point, out string error)
     {
         point = default;
-        if (!TryResolve(target, out var value, out error))
+        if (!TryResolve(target, out object? value, out error))
             return false;
         var obj = value switch
         {
@@ -110,7 +110,7 @@ public sealed class TargetResolver
             if (obj.Transform.Parent != null || obj.Name != names[0])
                 continue;
             var t = obj.Transform;
-            for (var i = 1; i < names.Count && t != null; i++)
+            for (int i = 1; i < names.Count && t != null; i++)
                 t = t.Find(names[i]);
             if (t != null)
             {

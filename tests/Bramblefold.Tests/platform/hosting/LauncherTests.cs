@@ -17,20 +17,20 @@ public sealed class LauncherTests : IDisposable
 
     private (int Code, string Out, string Err) Run(string script, params string[] extra)
     {
-        var path = Path.Combine(dir, "script.txt");
+        string path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
         var args = new List<string> { "--headless", "--data-dir", Path.Combine(dir, "data"), "--script", path };
         args.AddRange(extra);
         var o = new StringWriter();
         var e = new StringWriter();
-        var code = GameLauncher.Run(args.ToArray(), Program.Definition, o, e);
+        int code = GameLauncher.Run(args.ToArray(), Program.Definition, o, e);
         return (code, o.ToString(), e.ToString());
     }
 
     [Fact]
     public void ScriptThatHoldsExitsZeroAndDumpsTheStateContract()
     {
-        var dump = Path.Combine(dir, "out", "state.json");
+        string dump = Path.Combine(dir, "out", "state.json");
         var (code, output, _) = Run($"""
             # the town is up 4 s after the logo's first frame
             wait 4.2
@@ -43,12 +43,12 @@ public sealed class LauncherTests : IDisposable
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var root = doc.RootElement;
-        foreach (var key in new[] { "frame", "time", "unscaledTime", "timeScale", "scene", "prefs", "statics", "objects", "events" })
+        foreach (string? key in new[] { "frame", "time", "unscaledTime", "timeScale", "scene", "prefs", "statics", "objects", "events" })
             Assert.True(root.TryGetProperty(key, out _), key);
         Assert.Equal(1, root.GetProperty("scene").GetInt32());
         Assert.Equal("Services", root.GetProperty("statics").GetProperty("GoogleAdMobController.admob").GetString());
         var events = root.GetProperty("events");
-        foreach (var key in new[] { "sounds", "haptics", "ads", "sdk", "urls", "log", "scenesLoaded" })
+        foreach (string? key in new[] { "sounds", "haptics", "ads", "sdk", "urls", "log", "scenesLoaded" })
             Assert.True(events.TryGetProperty(key, out _), key);
         Assert.Equal(new[] { 0, 1 }, events.GetProperty("scenesLoaded").EnumerateArray().Select(x => x.GetInt32()));
         var services = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Services");
@@ -111,7 +111,7 @@ public sealed class LauncherTests : IDisposable
     public void BadCommandLineExitsTwo(params string[] args)
     {
         var e = new StringWriter();
-        var code = GameLauncher.Run(args.Append("--headless").ToArray(), Program.Definition, new StringWriter(), e);
+        int code = GameLauncher.Run(args.Append("--headless").ToArray(), Program.Definition, new StringWriter(), e);
         Assert.Equal(2, code);
         Assert.NotEmpty(e.ToString());
     }
@@ -129,7 +129,7 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void CorruptPreferencesAreMovedAsideAndTheGameStillStarts()
     {
-        var data = Path.Combine(dir, "data");
+        string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"levelIndex\": 4, oops");
         var (code, _, _) = Run("wait 4.2\nexpect pref:levelIndex == null\nexpect @GoogleAdMobController.admob != null\n");

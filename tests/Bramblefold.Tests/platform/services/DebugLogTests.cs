@@ -22,13 +22,13 @@ public sealed class DebugLogTests
             });
             threads[t].Start();
         }
-        foreach (Thread thread in threads)
+        foreach (var thread in threads)
         {
             thread.Join();
         }
         log.Warn("disk full");
 
-        IReadOnlyList<string> lines = log.Lines;
+        var lines = log.Lines;
         Assert.Equal(801, lines.Count);
         Assert.Equal("warning: disk full", lines[^1]);
         Assert.Equal(200, lines.Count(line => line.StartsWith("t3 line ")));

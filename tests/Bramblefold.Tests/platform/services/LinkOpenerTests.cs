@@ -29,7 +29,7 @@ public sealed class LinkOpenerTests
     [InlineData("")]
     public void RefusesOtherSchemes(string url)
     {
-        LinkOpener opener = Opener(headless: false);
+        var opener = Opener(headless: false);
 
         opener.Open(url);
 
@@ -41,7 +41,7 @@ public sealed class LinkOpenerTests
     [Fact]
     public void HeadlessRecordsWithoutStartingAProcess()
     {
-        LinkOpener opener = Opener(headless: true);
+        var opener = Opener(headless: true);
 
         opener.Open("https://example.com/privacy");
         opener.Open("market://details?id=example.game");
@@ -53,12 +53,12 @@ public sealed class LinkOpenerTests
     [Fact]
     public void StartsTheHandlerDirectlyWithTheLinkAsOneArgument()
     {
-        LinkOpener opener = Opener(headless: false);
+        var opener = Opener(headless: false);
         const string url = "HTTP://example.com/a b;rm -rf ~&x=$(id)";
 
         opener.Open(url);
 
-        ProcessStartInfo info = Assert.Single(started);
+        var info = Assert.Single(started);
         string expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         Assert.Equal(expected, info.FileName);
         Assert.Equal(new[] { url }, info.ArgumentList);

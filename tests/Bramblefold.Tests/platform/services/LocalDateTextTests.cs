@@ -17,12 +17,12 @@ public sealed class LocalDateTextTests
     [InlineData("fa-IR")]
     public void RoundTripsToTheSecond(string cultureName)
     {
-        CultureInfo saved = CultureInfo.CurrentCulture;
+        var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(cultureName);
         try
         {
             // Midnight, noon and an afternoon time catch 12-hour clock mix-ups.
-            foreach (DateTime when in new[]
+            foreach (var when in new[]
             {
                 new DateTime(2026, 1, 2, 0, 0, 5),
                 new DateTime(2026, 7, 31, 12, 30, 0),
@@ -30,7 +30,7 @@ public sealed class LocalDateTextTests
             })
             {
                 string text = LocalDateText.Format(when);
-                Assert.True(LocalDateText.TryParse(text, out DateTime back), text);
+                Assert.True(LocalDateText.TryParse(text, out var back), text);
                 Assert.Equal(when, back);
             }
         }
@@ -53,7 +53,7 @@ public sealed class LocalDateTextTests
     public void SecondsBetweenIsSignedAndClocksCanBeDriven()
     {
         var clock = new ManualWallClock(new DateTime(2026, 5, 1, 8, 0, 0));
-        DateTime start = clock.Now;
+        var start = clock.Now;
         clock.Advance(TimeSpan.FromMinutes(90));
 
         Assert.Equal(5400.0, LocalDateText.SecondsBetween(start, clock.Now));

@@ -35,7 +35,7 @@ public class CommandLineTests
     [MemberData(nameof(ValidCommandLines))]
     public void ValidArgumentsGiveTheseOptions(string args, LaunchOptions expected)
     {
-        CommandLineResult result = CommandLine.Parse(Split(args), Game);
+        var result = CommandLine.Parse(Split(args), Game);
 
         Assert.Equal(new CommandLineRun(expected), result);
     }

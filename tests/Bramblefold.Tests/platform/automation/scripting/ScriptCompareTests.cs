@@ -80,7 +80,7 @@ public class ScriptCompareTests
     [InlineData("say \"hi\"", "\"say \\\"hi\\\"\"")]
     public void ActualTextIsWrittenAsAScriptWouldWriteIt(object? actual, string text)
     {
-        CultureInfo culture = CultureInfo.CurrentCulture;
+        var culture = CultureInfo.CurrentCulture;
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");

@@ -42,7 +42,7 @@ public class ScriptKeyNameTests
         {
             if (name == nameof(KeyboardKey.Null))
                 continue;
-            ScriptParseResult result = ScriptParser.Parse("key " + name);
+            var result = ScriptParser.Parse("key " + name);
             Assert.True(result.Success, result.Error);
         }
     }

@@ -90,7 +90,7 @@ public class ScriptParserErrorTests
     [InlineData("expect \"/Canvas/ \" == 1", 1, "malformed target '/Canvas/ ': object name 2 is empty")]
     public void BadLineIsReportedWithItsNumberAndWhatIsWrong(string script, int line, string fragment)
     {
-        ScriptParseResult result = ScriptParser.Parse(script);
+        var result = ScriptParser.Parse(script);
 
         Assert.False(result.Success);
         Assert.Empty(result.Commands);
@@ -102,7 +102,7 @@ public class ScriptParserErrorTests
     [Fact]
     public void OnlyTheFirstErrorIsReported()
     {
-        ScriptParseResult result = ScriptParser.Parse("wait 1\nwait x\nbogus");
+        var result = ScriptParser.Parse("wait 1\nwait x\nbogus");
 
         Assert.Equal("script line 2: 'x' is not a number", result.Error);
     }

@@ -41,7 +41,7 @@ public class ScriptParserTests
             quit
             """;
 
-        ScriptParseResult result = ScriptParser.Parse(script);
+        var result = ScriptParser.Parse(script);
 
         Assert.True(result.Success, result.Error);
         ScriptCommand[] expected =
@@ -90,7 +90,7 @@ public class ScriptParserTests
     [InlineData("# only a comment\n   # and another")]
     public void ScriptWithoutCommandsIsEmpty(string script)
     {
-        ScriptParseResult result = ScriptParser.Parse(script);
+        var result = ScriptParser.Parse(script);
 
         Assert.True(result.Success);
         Assert.Empty(result.Commands);
@@ -99,7 +99,7 @@ public class ScriptParserTests
     [Fact]
     public void WindowsLineEndingsTabsAndByteOrderMarkAreTolerated()
     {
-        ScriptParseResult result = ScriptParser.Parse("\uFEFFwait\t1\r\n\r\ndump\tC:\\temp\\state.json\r\n");
+        var result = ScriptParser.Parse("\uFEFFwait\t1\r\n\r\ndump\tC:\\temp\\state.json\r\n");
 
         Assert.Equal([new WaitCommand(1, 1), new DumpCommand(3, "C:\\temp\\state.json")], result.Commands);
     }

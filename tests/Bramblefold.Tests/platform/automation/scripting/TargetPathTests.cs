@@ -12,7 +12,7 @@ public class TargetPathTests
     [InlineData("@_cache.m_value2", "_cache", new[] { "m_value2" })]
     public void StaticTargetsSplitIntoClassMembersAndIndices(string text, string className, string[] segments)
     {
-        TargetPath path = TargetPath.Parse(text);
+        var path = TargetPath.Parse(text);
 
         Assert.Equal(TargetKind.Static, path.Kind);
         Assert.Equal(className, path.ClassName);
@@ -24,7 +24,7 @@ public class TargetPathTests
     [Fact]
     public void IndexSegmentsCarryTheirValue()
     {
-        TargetPath path = TargetPath.Parse("@Board.tubes[2]");
+        var path = TargetPath.Parse("@Board.tubes[2]");
 
         Assert.Equal([TargetSegment.Field("tubes"), TargetSegment.At(2)], path.Segments);
         Assert.True(path.Segments[1].IsIndex);
@@ -38,7 +38,7 @@ public class TargetPathTests
     [InlineData("/UI/Button.Play[1]", new[] { "UI", "Button.Play[1]" })]
     public void ScenePathsSplitIntoObjectNames(string text, string[] names)
     {
-        TargetPath path = TargetPath.Parse(text);
+        var path = TargetPath.Parse(text);
 
         Assert.Equal(TargetKind.Scene, path.Kind);
         Assert.Null(path.ClassName);
@@ -64,7 +64,7 @@ public class TargetPathTests
     [Fact]
     public void TryParseReportsInsteadOfThrowing()
     {
-        Assert.False(TargetPath.TryParse("@A..b", out TargetPath? path, out string error));
+        Assert.False(TargetPath.TryParse("@A..b", out var path, out string error));
         Assert.Null(path);
         Assert.Contains("'@A..b'", error);
         Assert.Throws<FormatException>(() => TargetPath.Parse("Canvas/Hud"));
