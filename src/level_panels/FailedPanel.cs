@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
@@ -84,7 +83,7 @@ public sealed class FailedPanel : Component
         var level = LevelController.instance!.activeLevel!;
         level.move = ExtraMoves;
         level.isLevelFailed = false;
-        CanvasController.instance!.moveText!.Text = level.move.ToString(CultureInfo.InvariantCulture);
+        CanvasController.instance!.ShowMoves(level.move);
     }
 
     public void HomeButtonAction()

@@ -46,6 +46,6 @@ public sealed class GuidePanel : Component
     public void PlayButtonAction()
     {
         ClosePanel();
-        CanvasController.instance!.GuideAnimation(0);
+        CanvasController.instance!.GuideAnimation(LevelGuides.OpeningStep);
     }
 }

@@ -90,7 +90,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
             var button = levelButtons[i];
             button.openButton!.SetActive(true);
             button.lockedButton!.SetActive(false);
-            var key = levels[i].GameObject.Name + "(Clone)";
+            var key = levels[i].GameObject.Name + Engine.CloneSuffix;
             for (var j = 0; j < GameStore.Prefs.GetInt(key, 0); j++)
                 button.stars[j].Sprite = openStar;
         }
