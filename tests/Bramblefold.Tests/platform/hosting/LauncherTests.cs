@@ -35,7 +35,7 @@ public sealed class LauncherTests : IDisposable
             # the town is up 4 s after the logo's first frame
             wait 4.2
             expect @GoogleAdMobController.admob == "Services"
-            expect activeInHierarchy:/Canvas/SceneName == true
+            expect activeInHierarchy:/Canvas/Hud/StartButton == true
             dump {dump}
             """);
         Assert.Equal(0, code);
@@ -54,8 +54,8 @@ public sealed class LauncherTests : IDisposable
         var services = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Services");
         Assert.True(services.GetProperty("components").TryGetProperty("GoogleAdMobController", out var admob));
         Assert.Equal("bramblefold-banner", admob.GetProperty("bannerAdUnitId").GetString());
-        var label = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Canvas/SceneName");
-        Assert.Equal("Town", label.GetProperty("text").GetString());
+        var label = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Canvas/Hud/StartButton/Text");
+        Assert.Equal("PLAY", label.GetProperty("text").GetString());
         Assert.Equal(4, label.GetProperty("screenRect").GetArrayLength());
     }
 
