@@ -15,7 +15,7 @@ public class KeyMapTests
             Assert.True(polled.TryAdd(raylib, key), $"{raylib} polled twice");
             Assert.Equal(raylib.ToString(), key.ToString());
         }
-        foreach (KeyboardKey raylib in Enum.GetValues<KeyboardKey>())
+        foreach (var raylib in Enum.GetValues<KeyboardKey>())
             Assert.True(raylib == KeyboardKey.Null || polled.ContainsKey(raylib), $"{raylib} is never polled");
     }
 }
