@@ -53,7 +53,7 @@ public sealed class TownBuilder
         centre /= Math.Max(1, pieces.Length);
         var part = Engine.Create(name, Root);
         part.Transform.LocalPosition = centre;
-        for (var i = 0; i < pieces.Length; i++)
+        for (int i = 0; i < pieces.Length; i++)
             Place(part.Transform, name + "_" + (i + 1), pieces[i].Model, pieces[i].At - centre, pieces[i].Yaw);
         part.SetActive(false);
         return part;

@@ -14,7 +14,7 @@ public static class TownLines
 {
     public static GameObject[] Buildings(TownBuilder t, TownModels m)
     {
-        var mill = new Vector3(-8.4f, 0f, 12.8f);
+        var mill = new Vector3(-7.8f, 0f, 13.2f);
         const float millYaw = 25f;
         var hub = mill + Vector3.Transform(new Vector3(0f, 4.3f, -1.45f), Matrix4x4.CreateRotationY(millYaw * MathF.PI / 180f));
         var windmill = t.Part("Candy_Windmill", (m.WindmillTower, mill, millYaw), (m.WindmillSails, hub, millYaw));
@@ -25,7 +25,7 @@ public static class TownLines
         var extension = new Vector3(-1.45f, 0f, 1.3f);
         var tower = new Vector3(-1.5f, 0f, 12.2f);
         var hall = new Vector3(-5.2f, 0f, 10.6f);
-        var cottage = new Vector3(-8.4f, 0f, 6.8f);
+        var cottage = new Vector3(-7.8f, 0f, 7.0f);
         t.Decor("Plot", m.Plots[0], extension);
         t.Decor("Plot", m.Plots[1], tower);
         t.Decor("Plot", m.Plots[2], hall + new Vector3(0f, 0f, 0.2f));
@@ -64,7 +64,7 @@ public static class TownLines
             (m.Bush, new(-6.6f, 0f, -1.0f), 0f), (m.Bush, new(-2.6f, 0f, -0.9f), 60f),
             (m.Bush, new(2.6f, 0f, -0.9f), 120f), (m.Bush, new(6.6f, 0f, -1.0f), 200f)),
         t.Part("Palm_Trees",
-            (m.Palm, new(0.0f, 0f, 12.6f), 200f), (m.Palm, new(4.2f, 0f, 14.8f), 20f), (m.Palm, new(9.6f, 0f, 9.4f), -30f)),
+            (m.Palm, new(0.0f, 0f, 12.6f), 200f), (m.Palm, new(4.2f, 0f, 14.8f), 20f), (m.Palm, new(8.7f, 0f, 8.6f), -30f)),
         t.Part("Blossom_Trees",
             (m.BlossomTree, new(-5.8f, 0f, -4.4f), 0f), (m.BlossomTree, new(5.8f, 0f, -4.4f), 90f)),
         t.Part("Pine_Trees",

@@ -14,7 +14,7 @@ public static class TownScenery
             (-12.2f, 0.6f, 10f), (-13.0f, 7.0f, 25f), (-11.8f, -6.4f, -5f), (11.8f, -1.8f, -10f), (12.6f, -8.0f, -20f),
             (-7.5f, -21.0f, 5f), (6.5f, -21.5f, -8f), (-13.0f, -14.5f, 15f), (13.5f, -14.0f, -15f),
         };
-        for (var i = 0; i < cottages.Length; i++)
+        for (int i = 0; i < cottages.Length; i++)
             t.Decor("Cottage", m.Cottages[i % m.Cottages.Length], new(cottages[i].X, 0f, cottages[i].Z), cottages[i].Yaw);
 
         t.Decor("Hill", m.Hill, new(-24f, 0f, 4f), 20f);
@@ -43,7 +43,7 @@ public static class TownScenery
             (-7.6f, -6.0f), (7.4f, -7.6f), (-2.8f, -12.2f), (3.2f, -12.6f), (-7.9f, 0.4f), (7.9f, 5.2f), (-3.4f, 5.6f),
             (-9.2f, 10.8f), (-1.2f, 7.6f), (8.6f, -1.8f),
         };
-        for (var i = 0; i < patches.Length; i++)
+        for (int i = 0; i < patches.Length; i++)
             t.Decor("Flowers", m.FlowerPatches[i % m.FlowerPatches.Length], new(patches[i].X, 0f, patches[i].Z), i * 40f, shadow: false);
         t.Decor("Sandcastle", m.Sandcastle, new(6.0f, GroundModels.LandHeight(6.0f, 13.2f), 13.2f), -15f);
         t.Decor("BeachBall", m.BeachBall, new(1.6f, GroundModels.LandHeight(1.6f, 12.2f), 12.2f));

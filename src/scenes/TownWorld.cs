@@ -99,7 +99,7 @@ public sealed class TownWorld
                 new TownItem(t.Part(FruitCartName, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),
                 new TownItem(t.Part("Ice_Cream_Stand", (m.IceCreamStand, new(1.9f, 0f, 10.2f), 0f)), 800),
                 new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(3.4f, 0f, -8.2f), -12f)), 1500),
-                new TownItem(t.Part("Lighthouse", (m.Lighthouse, new(9.4f, 0f, 13.8f), 0f)), 2500),
+                new TownItem(t.Part("Lighthouse", (m.Lighthouse, new(8.8f, 0f, 12.8f), 0f)), 2500),
             ],
             Earners = earners,
             CoinTemplate = Coin(engine, m),

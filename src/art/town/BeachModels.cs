@@ -22,7 +22,7 @@ public static class BeachModels
     public static Model Lounger(Color cushion)
     {
         var b = new ModelBuilder();
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.Box(new(side * 0.3f, 0.16f, -0.6f), new(0.06f, 0.32f, 0.06f), Wood);
             b.Box(new(side * 0.3f, 0.16f, 0.35f), new(0.06f, 0.32f, 0.06f), Wood);
@@ -42,7 +42,7 @@ public static class BeachModels
         var b = new ModelBuilder();
         b.Box(new(0f, 0.12f, 0f), new(1.6f, 0.24f, 1.7f), Wood);
         b.Box(new(0f, 1.04f, 0f), new(1.35f, 1.6f, 1.45f), Icing);
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
             b.Box(new(-0.51f + i * 0.34f, 1.04f, -0.73f), new(0.17f, 1.6f, 0.03f), stripe);
         b.Door(0f, -0.76f, 0.55f, 1.15f, stripe, 0.24f);
         HouseModels.FrontGable(b, new(0f, 1.84f, 0f), 1.7f, 1.7f, 0.8f, stripe, Icing);
@@ -52,23 +52,23 @@ public static class BeachModels
     public static Model LifeguardTower()
     {
         var b = new ModelBuilder();
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
-            var x = i % 2 == 0 ? -0.55f : 0.55f;
-            var z = i < 2 ? -0.55f : 0.55f;
+            float x = i % 2 == 0 ? -0.55f : 0.55f;
+            float z = i < 2 ? -0.55f : 0.55f;
             b.Box(new(x, 0.9f, z), new(0.12f, 1.8f, 0.12f), Icing);
         }
         b.Box(new(0f, 1.85f, 0f), new(1.5f, 0.12f, 1.5f), Wood);
         b.Box(new(0f, 2.45f, 0.15f), new(1.1f, 1.1f, 1.0f), Cherry);
         b.Window(0f, 2.55f, -0.35f, 0.7f, 0.45f, Icing);
         HouseModels.SideGable(b, new(0f, 3.0f, 0.15f), 1.4f, 1.35f, 0.5f, Icing, Cherry);
-        for (var i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++)
             b.Box(new(0f, 0.25f + i * 0.34f, -0.95f + i * 0.08f), new(0.6f, 0.06f, 0.14f), Wood);
         b.Box(new(0.68f, 3.4f, -0.5f), new(0.05f, 1.3f, 0.05f), Metal);
         b.Box(new(0.95f, 3.85f, -0.5f), new(0.5f, 0.32f, 0.03f), Cherry);
-        for (var i = 0; i < 8; i++)
+        for (int i = 0; i < 8; i++)
         {
-            var a = i * MathF.Tau / 8f;
+            float a = i * MathF.Tau / 8f;
             b.Box(new(-0.45f + MathF.Cos(a) * 0.28f, 1.45f + MathF.Sin(a) * 0.28f, -0.65f), new(0.16f, 0.16f, 0.08f), i % 2 == 0 ? Cherry : Icing);
         }
         return b.Build();
@@ -80,20 +80,20 @@ public static class BeachModels
         var b = new ModelBuilder();
         const float width = 1.8f;
         const float deck = 0.45f;
-        var planks = (int)(length / 0.36f);
-        for (var i = 0; i < planks; i++)
+        int planks = (int)(length / 0.36f);
+        for (int i = 0; i < planks; i++)
             b.Box(new(0f, deck, (i + 0.5f) * length / planks), new(width, 0.08f, length / planks - 0.05f), i % 3 == 0 ? WoodDark : Wood);
-        var posts = (int)(length / 2f);
-        for (var i = 0; i <= posts; i++)
+        int posts = (int)(length / 2f);
+        for (int i = 0; i <= posts; i++)
         {
-            var z = i * length / posts;
-            for (var side = -1; side <= 1; side += 2)
+            float z = i * length / posts;
+            for (int side = -1; side <= 1; side += 2)
             {
                 b.Cylinder(new(side * (width * 0.5f - 0.05f), -1f, z), 0.1f, 0.1f, deck + 1f, 6, WoodDark, WoodDark);
                 b.Box(new(side * (width * 0.5f - 0.05f), deck + 0.35f, z), new(0.08f, 0.7f, 0.08f), Icing);
             }
         }
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
             b.Box(new(side * (width * 0.5f - 0.05f), deck + 0.68f, length * 0.5f), new(0.07f, 0.07f, length), Icing);
         b.Cylinder(new(width * 0.5f - 0.05f, deck, length - 0.2f), 0.05f, 0.05f, 1.3f, 5, Metal, Metal);
         b.Box(new(width * 0.5f - 0.05f, deck + 1.45f, length - 0.2f), new(0.26f, 0.3f, 0.26f), Lemon);
@@ -125,17 +125,17 @@ public static class BeachModels
     public static Model Lighthouse()
     {
         var b = new ModelBuilder();
-        b.Ellipsoid(new(0f, 0f, 0f), new(2.0f, 0.9f, 1.8f), 7, RockGrey);
-        b.Ellipsoid(new(1.3f, -0.1f, -0.9f), new(1.0f, 0.6f, 0.9f), 5, StoneDark);
-        b.Ellipsoid(new(-1.2f, -0.1f, -0.8f), new(0.9f, 0.55f, 0.8f), 5, RockGrey);
+        b.Ellipsoid(new(0f, 0f, 0f), new(1.6f, 0.9f, 1.5f), 7, RockGrey);
+        b.Ellipsoid(new(0.9f, -0.1f, -0.9f), new(0.8f, 0.55f, 0.7f), 5, StoneDark);
+        b.Ellipsoid(new(-1.0f, -0.1f, -0.6f), new(0.7f, 0.5f, 0.7f), 5, RockGrey);
         b.Cylinder(new(0f, 0.5f, 0f), 1.3f, 1.3f, 0.35f, 12, Icing, Icing);
         b.StripedTower(new(0f, 0.85f, 0f), 1.05f, 0.78f, 4.2f, 5, 12, Cherry, Icing);
         b.Door(0f, -1.0f, 0.5f, 1.0f, WoodDark, 0.85f);
         b.Window(0f, 3.2f, -0.92f, 0.3f, 0.4f, Icing);
         b.Cylinder(new(0f, 5.05f, 0f), 1.1f, 1.1f, 0.16f, 12, Metal, Metal);
-        for (var i = 0; i < 12; i++)
+        for (int i = 0; i < 12; i++)
         {
-            var a = i * MathF.Tau / 12f;
+            float a = i * MathF.Tau / 12f;
             b.Box(new(MathF.Cos(a) * 1.0f, 5.4f, MathF.Sin(a) * 1.0f), new(0.06f, 0.5f, 0.06f), Icing);
         }
         b.Cylinder(new(0f, 5.21f, 0f), 0.62f, 0.62f, 0.85f, 10, Lemon, Lemon);
@@ -148,7 +148,7 @@ public static class BeachModels
     {
         var b = new ModelBuilder();
         b.Box(new(0f, 0.2f, 0f), new(1.1f, 0.4f, 0.7f), WetSand, Sand);
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.Cylinder(new(side * 0.55f, 0f, 0f), 0.3f, 0.26f, 0.7f, 7, WetSand, Sand);
             b.Cylinder(new(side * 0.55f, 0.7f, 0f), 0.2f, 0f, 0.25f, 7, WetSand, Sand);
@@ -179,7 +179,7 @@ public static class BeachModels
         Array.Reverse(outline);
         b.Prism(outline, -0.3f, 0.28f, color, Wood);
         var rim = new Vector2[outline.Length];
-        for (var i = 0; i < rim.Length; i++)
+        for (int i = 0; i < rim.Length; i++)
             rim[i] = outline[i] * 1.04f;
         b.Prism(rim, 0.28f, 0.42f, Icing, Wood);
     }

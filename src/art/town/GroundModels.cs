@@ -29,16 +29,16 @@ public static class GroundModels
     /// <summary>The ground's height: flat grass, then sand falling away under the water.</summary>
     public static float LandHeight(float x, float z)
     {
-        var d = z - ShoreZ(x);
+        float d = z - ShoreZ(x);
         if (d <= -BeachWidth)
         {
             // Gentle swells away from the town, none under its streets.
-            var away = Math.Clamp((MathF.Abs(x) - 16f) / 10f, 0f, 1f) + Math.Clamp((-z - 14f) / 10f, 0f, 1f);
+            float away = Math.Clamp((MathF.Abs(x) - 16f) / 10f, 0f, 1f) + Math.Clamp((-z - 14f) / 10f, 0f, 1f);
             return Math.Min(1f, away) * 0.25f * (1f + MathF.Sin(x * 0.3f) * MathF.Sin(z * 0.27f));
         }
         if (d <= 0f)
         {
-            var t = (d + BeachWidth) / BeachWidth;
+            float t = (d + BeachWidth) / BeachWidth;
             return WaterLevel * t * MathF.Sqrt(t);
         }
         return WaterLevel - 0.5f * Math.Min(1f, d / 4f);
@@ -65,15 +65,15 @@ public static class GroundModels
         Strip(b, new(-9.5f, -3.6f), new(-11f, 7f), 1.3f);
         Strip(b, new(9f, -3.6f), new(10f, 8f), 1.3f);
         var square = new Vector2[20];
-        for (var i = 0; i < square.Length; i++)
+        for (int i = 0; i < square.Length; i++)
         {
-            var a = i * MathF.Tau / square.Length;
+            float a = i * MathF.Tau / square.Length;
             square[i] = new Vector2(MathF.Cos(a) * 4.4f, -7.4f + MathF.Sin(a) * 2.8f);
         }
         b.Prism(square, 0f, 0.035f, Cobble, Plaza);
-        for (var i = 0; i < 40; i++)
+        for (int i = 0; i < 40; i++)
         {
-            var a = i * MathF.Tau / 40f;
+            float a = i * MathF.Tau / 40f;
             b.Box(new(MathF.Cos(a) * 4.25f, 0.04f, -7.4f + MathF.Sin(a) * 2.67f), new(0.42f, 0.03f, 0.3f), Cobble);
         }
         return b.Build();
@@ -103,16 +103,16 @@ public static class GroundModels
 
     private static void Field(ModelBuilder b, float x0, float x1, float z0, float z1, float cell)
     {
-        var nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
-        var nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
-        for (var i = 0; i < nx; i++)
+        int nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
+        int nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
+        for (int i = 0; i < nx; i++)
         {
-            for (var j = 0; j < nz; j++)
+            for (int j = 0; j < nz; j++)
             {
-                var xa = x0 + (x1 - x0) * i / nx;
-                var xb = x0 + (x1 - x0) * (i + 1) / nx;
-                var za = z0 + (z1 - z0) * j / nz;
-                var zb = z0 + (z1 - z0) * (j + 1) / nz;
+                float xa = x0 + (x1 - x0) * i / nx;
+                float xb = x0 + (x1 - x0) * (i + 1) / nx;
+                float za = z0 + (z1 - z0) * j / nz;
+                float zb = z0 + (z1 - z0) * (j + 1) / nz;
                 // Cells wholly under deep water are never seen.
                 if (Seaward(xa, xb, za, zb, nearest: true) > 6f)
                     continue;
@@ -120,7 +120,7 @@ public static class GroundModels
                 var p10 = Point(xb, za);
                 var p11 = Point(xb, zb);
                 var p01 = Point(xa, zb);
-                var seed = (int)(xa * 7f) * 73 + (int)(za * 7f);
+                int seed = (int)(xa * 7f) * 73 + (int)(za * 7f);
                 // Alternate the diagonal so the facets do not line up in stripes.
                 if (((i + j) & 1) == 0)
                 {
@@ -138,21 +138,21 @@ public static class GroundModels
 
     private static void SeaField(ModelBuilder b, float x0, float x1, float z0, float z1, float cell)
     {
-        var nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
-        var nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
-        for (var i = 0; i < nx; i++)
+        int nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
+        int nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
+        for (int i = 0; i < nx; i++)
         {
-            for (var j = 0; j < nz; j++)
+            for (int j = 0; j < nz; j++)
             {
-                var xa = x0 + (x1 - x0) * i / nx;
-                var xb = x0 + (x1 - x0) * (i + 1) / nx;
-                var za = z0 + (z1 - z0) * j / nz;
-                var zb = z0 + (z1 - z0) * (j + 1) / nz;
+                float xa = x0 + (x1 - x0) * i / nx;
+                float xb = x0 + (x1 - x0) * (i + 1) / nx;
+                float za = z0 + (z1 - z0) * j / nz;
+                float zb = z0 + (z1 - z0) * (j + 1) / nz;
                 // Cells wholly inland are under the grass.
                 if (Seaward(xa, xb, zb, zb, nearest: false) < -(BeachWidth + 1f))
                     continue;
-                var d = (za + zb) * 0.5f - ShoreZ((xa + xb) * 0.5f);
-                var shallow = Math.Clamp(1f - d / 14f, 0f, 1f);
+                float d = (za + zb) * 0.5f - ShoreZ((xa + xb) * 0.5f);
+                float shallow = Math.Clamp(1f - d / 14f, 0f, 1f);
                 var color = Color.LerpUnclamped(SeaDeep, SeaShallow, shallow);
                 color = Shade(color, 0.97f + 0.06f * TownKit.Hash(i * 131 + j * 17));
                 UpFace(b, new(xa, WaterLevel, za), new(xa, WaterLevel, zb), new(xb, WaterLevel, zb), color);
@@ -164,10 +164,10 @@ public static class GroundModels
     // How far a cell's edge at z lies out to sea (negative: inland), at its most inland point or its most seaward.
     private static float Seaward(float xa, float xb, float za, float zb, bool nearest)
     {
-        var z = nearest ? za : zb;
-        var a = z - ShoreZ(xa);
-        var b = z - ShoreZ(xb);
-        var c = z - ShoreZ((xa + xb) * 0.5f);
+        float z = nearest ? za : zb;
+        float a = z - ShoreZ(xa);
+        float b = z - ShoreZ(xb);
+        float c = z - ShoreZ((xa + xb) * 0.5f);
         return nearest ? MathF.Min(a, MathF.Min(b, c)) : MathF.Max(a, MathF.Max(b, c));
     }
 
@@ -176,8 +176,8 @@ public static class GroundModels
     private static Color LandColor(Vector3 a, Vector3 b, Vector3 c, int seed)
     {
         var mid = (a + b + c) / 3f;
-        var d = mid.Z - ShoreZ(mid.X);
-        var k = TownKit.Hash(seed);
+        float d = mid.Z - ShoreZ(mid.X);
+        float k = TownKit.Hash(seed);
         if (d < -BeachWidth - 0.2f)
             return Color.LerpUnclamped(Grass, k < 0.5f ? GrassLight : GrassDark, 0.25f + 0.5f * TownKit.Hash(seed + 9));
         if (d < -1.2f)
@@ -192,16 +192,16 @@ public static class GroundModels
     private static void Strip(ModelBuilder b, Vector2 from, Vector2 to, float width)
     {
         var d = to - from;
-        var length = d.Length();
-        var angle = MathF.Atan2(d.X, d.Y);
+        float length = d.Length();
+        float angle = MathF.Atan2(d.X, d.Y);
         var mid = (from + to) * 0.5f;
         b.Push(Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(mid.X, 0f, mid.Y));
         b.Box(new(0f, 0.015f, 0f), new(width, 0.03f, length), Cobble, PathSand);
-        var stones = (int)(length / 0.55f);
-        for (var i = 0; i < stones; i++)
+        int stones = (int)(length / 0.55f);
+        for (int i = 0; i < stones; i++)
         {
-            var z = -length * 0.5f + (i + 0.5f) * length / stones;
-            var x = (TownKit.Hash(i * 5 + (int)length) - 0.5f) * (width - 0.5f);
+            float z = -length * 0.5f + (i + 0.5f) * length / stones;
+            float x = (TownKit.Hash(i * 5 + (int)length) - 0.5f) * (width - 0.5f);
             b.Box(new(x, 0.035f, z), new(0.34f, 0.02f, 0.26f), Cobble);
         }
         b.Pop();

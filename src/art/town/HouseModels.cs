@@ -48,8 +48,8 @@ public static class HouseModels
         b.StripedPole(new(-1.95f, 0.3f, -1.88f), 0.13f, 2.6f, 9, Cherry, Icing);
         b.StripedPole(new(1.95f, 0.3f, -1.88f), 0.13f, 2.6f, 9, Cherry, Icing);
         // The lollipop stands off the middle so that the coin floats clear of it.
-        b.Cylinder(new(1.2f, 3.6f, -0.2f), 0.07f, 0.07f, 1.7f, 6, Icing, Icing);
-        Lollipop(b, new(1.2f, 5.45f, -0.3f), 0.6f);
+        b.Cylinder(new(1.2f, 3.6f, -0.2f), 0.07f, 0.07f, 1.55f, 6, Icing, Icing);
+        Lollipop(b, new(1.2f, 5.3f, -0.3f), 0.6f);
         return b.Build();
     }
 
@@ -61,15 +61,15 @@ public static class HouseModels
         b.Cylinder(new(0f, 0.3f, 0f), 1.9f, 1.9f, 2.6f, 16, Lemon, Lemon);
         b.Cylinder(new(0f, 1.4f, 0f), 1.94f, 1.94f, 0.2f, 16, Icing, Icing);
         b.Cylinder(new(0f, 2.9f, 0f), 2.55f, 0f, 2.1f, 16, Lavender, Lavender);
-        for (var i = 0; i < 18; i++)
+        for (int i = 0; i < 18; i++)
         {
-            var a = i * MathF.Tau / 18f;
+            float a = i * MathF.Tau / 18f;
             b.Sphere(new(MathF.Cos(a) * 2.45f, 2.88f, MathF.Sin(a) * 2.45f), 0.22f, 5, Icing);
         }
         b.Sphere(new(0f, 5.0f, 0f), 0.3f, 6, Icing);
         b.Sphere(new(0f, 5.35f, 0f), 0.14f, 5, Strawberry);
         b.Door(0f, -1.86f, 0.85f, 1.5f, Door, 0.3f);
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.PushRotateY(side * 42f);
             b.FlowerWindow(0f, 2.1f, -1.86f, 0.6f, 0.65f, Icing, side + 3);
@@ -107,7 +107,7 @@ public static class HouseModels
         var b = new ModelBuilder();
         b.Cylinder(Vector3.Zero, 1.35f, 1.75f, 3.6f, 14, Caramel, Caramel);
         const float tilt = 0.11f;
-        for (var i = 0; i < 14; i++)
+        for (int i = 0; i < 14; i++)
         {
             b.Push(Matrix4x4.CreateRotationX(tilt) * Matrix4x4.CreateTranslation(0f, 1.8f, -1.6f) * Matrix4x4.CreateRotationY(i * MathF.Tau / 14f + MathF.PI / 14f));
             b.Box(Vector3.Zero, new(0.22f, 3.62f, 0.08f), Biscuit);
@@ -122,12 +122,12 @@ public static class HouseModels
         b.Ellipsoid(new(0f, 5.55f, 0f), new(0.55f, 0.45f, 0.55f), 8, Frosting);
         b.Sphere(new(0f, 6.2f, 0f), 0.4f, 7, Cherry);
         b.Box(new(0.1f, 6.75f, 0f), new(0.07f, 0.5f, 0.07f), LeafDark);
-        for (var i = 0; i < 26; i++)
+        for (int i = 0; i < 26; i++)
         {
-            var a = i * 2.39996f;
-            var ring = i % 3;
-            var r = ring == 0 ? 1.85f : ring == 1 ? 1.4f : 0.95f;
-            var y = ring == 0 ? 3.95f : ring == 1 ? 4.7f : 5.25f;
+            float a = i * 2.39996f;
+            int ring = i % 3;
+            float r = ring == 0 ? 1.85f : ring == 1 ? 1.4f : 0.95f;
+            float y = ring == 0 ? 3.95f : ring == 1 ? 4.7f : 5.25f;
             b.Box(new(MathF.Cos(a) * r, y, MathF.Sin(a) * r), new(0.22f, 0.08f, 0.08f), Flowers[i % Flowers.Length]);
         }
         return b.Build();
@@ -142,9 +142,9 @@ public static class HouseModels
         b.Box(new(0f, 1.7f, 0.2f), new(4.4f, 2.8f, 2.8f), Cream);
         b.IcingBand(new(0f, 3.1f, 0.2f), 4.4f, 2.8f, Icing, 31);
         FrontGable(b, new(0f, 3.1f, -0.1f), 3.5f, 4.9f, 1.2f, Lavender, Icing);
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
-            var x = -1.65f + i * 1.1f;
+            float x = -1.65f + i * 1.1f;
             b.Cylinder(new(x, 0.37f, -1.65f), 0.17f, 0.15f, 2.6f, 8, Icing, Icing);
             b.Box(new(x, 2.98f, -1.65f), new(0.42f, 0.16f, 0.42f), Icing);
         }
@@ -171,7 +171,7 @@ public static class HouseModels
         b.Cylinder(new(0f, 2.35f, 0f), 1.78f, 1.78f, 0.3f, 14, Icing, Icing);
         b.Ellipsoid(new(0f, 2.65f, 0f), new(1.95f, 0.75f, 1.95f), 10, Lavender);
         b.Door(0f, -1.47f, 0.7f, 1.35f, Strawberry, 0.2f);
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.PushRotateY(side * 45f);
             b.FlowerWindow(0f, 1.3f, -1.47f, 0.5f, 0.5f, Icing, side + 7);
@@ -203,11 +203,11 @@ public static class HouseModels
         b.Push(Matrix4x4.CreateRotationX(-MathF.PI / 2f));
         b.Cylinder(new(0f, 0f, 0f), 0.28f, 0.22f, 0.3f, 8, Cherry, Cherry);
         b.Pop();
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
             b.Push(Matrix4x4.CreateRotationZ(i * MathF.PI / 2f + MathF.PI / 4f));
             b.Box(new(0f, 1.35f, 0f), new(0.14f, 2.6f, 0.1f), WoodDark);
-            for (var s = 0; s < 4; s++)
+            for (int s = 0; s < 4; s++)
                 b.Box(new(0.32f, 0.75f + s * 0.5f, 0.02f), new(0.5f, 0.48f, 0.05f), s % 2 == 0 ? Icing : Strawberry);
             b.Pop();
         }
@@ -219,9 +219,9 @@ public static class HouseModels
     {
         var walls = new[] { Peach, SkyBlue, Lemon, Frosting, Mint, Lavender };
         var roofs = new[] { SkyBlue, Strawberry, Chocolate, Lavender, Caramel, Strawberry };
-        var v = ((variant % walls.Length) + walls.Length) % walls.Length;
-        var w = 2.8f + 0.4f * (v % 3);
-        var h = 2.0f + 0.35f * (v % 2);
+        int v = ((variant % walls.Length) + walls.Length) % walls.Length;
+        float w = 2.8f + 0.4f * (v % 3);
+        float h = 2.0f + 0.35f * (v % 2);
         var b = new ModelBuilder();
         b.Box(new(0f, 0.12f, 0f), new(w + 0.3f, 0.24f, 3.1f), Biscuit);
         b.Box(new(0f, 0.24f + h * 0.5f, 0f), new(w, h, 2.8f), walls[v]);
@@ -244,13 +244,13 @@ public static class HouseModels
     {
         var b = new ModelBuilder();
         b.Box(new(0f, 0.02f, 0f), new(width, 0.04f, depth), Soil, Soil);
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
-            var x = (i % 2 == 0 ? -0.5f : 0.5f) * (width - 0.1f);
-            var z = (i < 2 ? -0.5f : 0.5f) * (depth - 0.1f);
+            float x = (i % 2 == 0 ? -0.5f : 0.5f) * (width - 0.1f);
+            float z = (i < 2 ? -0.5f : 0.5f) * (depth - 0.1f);
             b.Box(new(x, 0.25f, z), new(0.08f, 0.5f, 0.08f), WoodDark);
         }
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.Box(new(0f, 0.4f, side * 0.5f * (depth - 0.1f)), new(width - 0.1f, 0.03f, 0.03f), Icing);
             b.Box(new(side * 0.5f * (width - 0.1f), 0.4f, 0f), new(0.03f, 0.03f, depth - 0.1f), Icing);
@@ -279,16 +279,16 @@ public static class HouseModels
     private static void IcedGable(ModelBuilder b, float length, float width, float height, Color roof, Color gable)
     {
         b.GableRoof(Vector3.Zero, new(length, height, width), roof, gable);
-        var cap = height * 0.28f;
-        var capWidth = width * cap / height;
+        float cap = height * 0.28f;
+        float capWidth = width * cap / height;
         b.GableRoof(new(0f, height - cap + 0.05f, 0f), new(length + 0.08f, cap, capWidth), Icing, Icing);
-        var n = (int)(length / 0.45f);
-        for (var i = 0; i < n; i++)
+        int n = (int)(length / 0.45f);
+        for (int i = 0; i < n; i++)
         {
-            var x = -length * 0.5f + (i + 0.5f) * length / n;
-            var drop = 0.05f + 0.12f * TownKit.Hash(i * 13 + (int)(length * 10f));
-            var edge = capWidth * 0.5f + drop * width / height * 0.5f;
-            var y = height - cap + 0.05f - drop;
+            float x = -length * 0.5f + (i + 0.5f) * length / n;
+            float drop = 0.05f + 0.12f * TownKit.Hash(i * 13 + (int)(length * 10f));
+            float edge = capWidth * 0.5f + drop * width / height * 0.5f;
+            float y = height - cap + 0.05f - drop;
             b.Sphere(new(x, y, -edge), 0.11f, 4, Icing);
             b.Sphere(new(x, y, edge), 0.11f, 4, Icing);
         }
@@ -302,24 +302,24 @@ public static class HouseModels
         var capBase = eaves + new Vector3(0f, size.Y * (1f - cap) + 0.04f, 0f);
         var capSize = new Vector3(size.X * cap, size.Y * cap, size.Z * cap);
         b.HipRoof(capBase, capSize, Icing);
-        var hx = capSize.X * 0.5f;
-        var hz = capSize.Z * 0.5f;
-        for (var i = 0; i < 8; i++)
+        float hx = capSize.X * 0.5f;
+        float hz = capSize.Z * 0.5f;
+        for (int i = 0; i < 8; i++)
         {
-            var t = (i + 0.5f) / 8f;
+            float t = (i + 0.5f) / 8f;
             b.Sphere(capBase + new Vector3(-hx + t * 2f * hx, -0.04f, -hz), 0.12f, 4, Icing);
             b.Sphere(capBase + new Vector3(-hx + t * 2f * hx, -0.04f, hz), 0.12f, 4, Icing);
         }
         // Sprinkles on the front and back slopes, at the slope's height where they land.
-        for (var i = 0; i < 22; i++)
+        for (int i = 0; i < 22; i++)
         {
-            var u = TownKit.Hash(seed * 97 + i);
-            var v = 0.12f + 0.5f * TownKit.Hash(seed * 89 + i * 3);
-            var side = i % 2 == 0 ? -1f : 1f;
-            var z = side * size.Z * 0.5f * (1f - v);
-            var reach = size.X * 0.5f * (1f - v) - 0.2f;
-            var x = (u * 2f - 1f) * reach;
-            var y = eaves.Y + size.Y * v + 0.05f;
+            float u = TownKit.Hash(seed * 97 + i);
+            float v = 0.12f + 0.5f * TownKit.Hash(seed * 89 + i * 3);
+            float side = i % 2 == 0 ? -1f : 1f;
+            float z = side * size.Z * 0.5f * (1f - v);
+            float reach = size.X * 0.5f * (1f - v) - 0.2f;
+            float x = (u * 2f - 1f) * reach;
+            float y = eaves.Y + size.Y * v + 0.05f;
             b.Push(Matrix4x4.CreateRotationY(u * 6f) * Matrix4x4.CreateTranslation(eaves.X + x, y, eaves.Z + z));
             b.Box(Vector3.Zero, new(0.24f, 0.07f, 0.08f), Flowers[i % Flowers.Length]);
             b.Pop();
@@ -330,9 +330,9 @@ public static class HouseModels
     {
         b.Push(Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(center));
         var colors = new[] { Strawberry, Icing, Cherry, Icing };
-        for (var i = 0; i < colors.Length; i++)
+        for (int i = 0; i < colors.Length; i++)
         {
-            var r = radius * (1f - i * 0.22f);
+            float r = radius * (1f - i * 0.22f);
             b.Cylinder(new(0f, i * 0.03f, 0f), r, r, 0.14f, 12, colors[i], colors[i]);
         }
         b.Pop();

@@ -28,11 +28,11 @@ public static class NatureModels
         b.Cylinder(Vector3.Zero, 0.2f, 0.14f, 1.2f, 6, Trunk, Trunk);
         b.Ellipsoid(new(0f, 1.95f, 0f), new(1.1f, 0.95f, 1.1f), 8, LeafDark);
         b.Ellipsoid(new(0.3f, 2.45f, -0.25f), new(0.6f, 0.5f, 0.6f), 6, Leaf);
-        for (var i = 0; i < 9; i++)
+        for (int i = 0; i < 9; i++)
         {
-            var a = i * 2.39996f;
-            var y = 1.6f + 0.9f * TownKit.Hash(i + 40);
-            var r = 1.0f * MathF.Sqrt(1f - MathF.Pow((y - 1.95f) / 1.0f, 2f));
+            float a = i * 2.39996f;
+            float y = 1.6f + 0.9f * TownKit.Hash(i + 40);
+            float r = 1.0f * MathF.Sqrt(1f - MathF.Pow((y - 1.95f) / 1.0f, 2f));
             b.Sphere(new(MathF.Cos(a) * r, y, MathF.Sin(a) * r), 0.14f, 4, Orange);
         }
         return b.Build();
@@ -58,9 +58,9 @@ public static class NatureModels
         b.Sphere(new(0f, 0.42f, 0f), 0.55f, 7, Leaf);
         b.Sphere(new(-0.5f, 0.32f, -0.05f), 0.42f, 6, LeafDark);
         b.Sphere(new(0.48f, 0.3f, 0.05f), 0.4f, 6, LeafLight);
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
-            var a = i * 1.7f + seed;
+            float a = i * 1.7f + seed;
             b.Sphere(new(MathF.Cos(a) * 0.45f, 0.55f + 0.2f * TownKit.Hash(seed + i), -0.35f - 0.1f * MathF.Sin(a)), 0.09f, 4, Flowers[(seed + i) % Flowers.Length]);
         }
         return b.Build();
@@ -72,18 +72,18 @@ public static class NatureModels
         var b = new ModelBuilder();
         var at = Vector3.Zero;
         const int rings = 6;
-        for (var i = 0; i < rings; i++)
+        for (int i = 0; i < rings; i++)
         {
-            var t = i / (float)rings;
+            float t = i / (float)rings;
             var next = new Vector3(0.12f * (i + 1) * (i + 1) / rings, (i + 1) * 0.62f, 0f);
-            var r0 = 0.22f - 0.08f * t;
+            float r0 = 0.22f - 0.08f * t;
             b.Cylinder(at, r0, r0 - 0.02f, next.Y - at.Y + 0.05f, 6, i % 2 == 0 ? Trunk : Caramel, Trunk);
             at = next;
         }
         const int fronds = 7;
-        for (var i = 0; i < fronds; i++)
+        for (int i = 0; i < fronds; i++)
         {
-            var a = i * MathF.Tau / fronds + 0.3f;
+            float a = i * MathF.Tau / fronds + 0.3f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var side = new Vector3(-dir.Z, 0f, dir.X) * 0.32f;
             var mid = at + dir * 0.9f + new Vector3(0f, 0.25f, 0f);
@@ -92,9 +92,9 @@ public static class NatureModels
             DoubleTriangle(b, at, mid + side, mid - side, color);
             DoubleTriangle(b, mid + side, tip, mid - side, color);
         }
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
         {
-            var a = i * MathF.Tau / 3f;
+            float a = i * MathF.Tau / 3f;
             b.Sphere(at + new Vector3(MathF.Cos(a) * 0.22f, -0.2f, MathF.Sin(a) * 0.22f), 0.15f, 5, Chocolate);
         }
         return b.Build();
@@ -104,10 +104,10 @@ public static class NatureModels
     public static Model FlowerPatch(int seed)
     {
         var b = new ModelBuilder();
-        for (var i = 0; i < 9; i++)
+        for (int i = 0; i < 9; i++)
         {
-            var a = i * 2.39996f + seed;
-            var r = 0.15f + 0.55f * TownKit.Hash(seed * 17 + i);
+            float a = i * 2.39996f + seed;
+            float r = 0.15f + 0.55f * TownKit.Hash(seed * 17 + i);
             var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             if (i % 3 == 2)
                 b.Pyramid(at, new Vector2(0.18f, 0.18f), 0.3f, LeafDark);
@@ -121,8 +121,8 @@ public static class NatureModels
     public static Model Rock(int seed, float size = 1f)
     {
         var b = new ModelBuilder();
-        var sx = size * (0.8f + 0.5f * TownKit.Hash(seed));
-        var sz = size * (0.7f + 0.5f * TownKit.Hash(seed + 1));
+        float sx = size * (0.8f + 0.5f * TownKit.Hash(seed));
+        float sz = size * (0.7f + 0.5f * TownKit.Hash(seed + 1));
         b.Ellipsoid(new(0f, size * 0.2f, 0f), new(sx, size * 0.7f, sz), 5, RockGrey);
         b.Ellipsoid(new(sx * 0.6f, size * 0.1f, -sz * 0.3f), new(sx * 0.5f, size * 0.4f, sz * 0.5f), 5, StoneDark);
         return b.Build();
@@ -133,14 +133,14 @@ public static class NatureModels
     {
         var b = new ModelBuilder();
         b.Ellipsoid(new(0f, -height * 0.35f, 0f), new(width * 0.5f, height * 1.35f, depth * 0.5f), 10, GrassDark);
-        for (var i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++)
         {
-            var a = i * 2.39996f + seed;
-            var r = 0.25f + 0.45f * TownKit.Hash(seed + i);
-            var x = MathF.Cos(a) * r * width * 0.5f;
-            var z = MathF.Sin(a) * r * depth * 0.5f;
-            var k = 1f - r * r;
-            var y = -height * 0.35f + height * 1.35f * MathF.Sqrt(Math.Max(0f, 1f - (r * r))) - 0.2f;
+            float a = i * 2.39996f + seed;
+            float r = 0.25f + 0.45f * TownKit.Hash(seed + i);
+            float x = MathF.Cos(a) * r * width * 0.5f;
+            float z = MathF.Sin(a) * r * depth * 0.5f;
+            float k = 1f - r * r;
+            float y = -height * 0.35f + height * 1.35f * MathF.Sqrt(Math.Max(0f, 1f - (r * r))) - 0.2f;
             b.Cylinder(new(x, y, z), 0.16f, 0.12f, 0.6f, 5, Trunk, Trunk);
             b.Ellipsoid(new(x, y + 1.0f, z), new Vector3(0.6f, 0.7f, 0.6f) * (0.7f + 0.6f * k), 6, i % 2 == 0 ? Leaf : LeafLight);
         }

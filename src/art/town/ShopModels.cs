@@ -15,7 +15,7 @@ public static class ShopModels
         var b = new ModelBuilder();
         b.Box(new(0f, 0.85f, 0f), new(2.0f, 0.7f, 1.0f), Wood, WoodDark);
         b.Box(new(0f, 0.85f, -0.52f), new(2.04f, 0.12f, 0.06f), Lemon);
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 0.7f, 0.45f, -0.55f));
             b.Cylinder(new(0f, -0.05f, 0f), 0.42f, 0.42f, 0.1f, 10, WoodDark, Lemon);
@@ -26,10 +26,10 @@ public static class ShopModels
         b.Box(new(-1.25f, 0.75f, 0f), new(0.6f, 0.06f, 0.06f), WoodDark);
         // Heaps of fruit: oranges, apples, lemons and a watermelon.
         var fruit = new[] { Orange, Cherry, Lemon, LeafLight };
-        for (var i = 0; i < 14; i++)
+        for (int i = 0; i < 14; i++)
         {
-            var x = -0.8f + (i % 7) * 0.27f;
-            var z = i < 7 ? -0.22f : 0.18f;
+            float x = -0.8f + (i % 7) * 0.27f;
+            float z = i < 7 ? -0.22f : 0.18f;
             b.Sphere(new(x, 1.32f + (i < 7 ? 0f : 0.1f), z), 0.16f, 5, fruit[(i / 2) % fruit.Length]);
         }
         b.Ellipsoid(new(0.55f, 1.5f, 0.25f), new(0.32f, 0.22f, 0.24f), 6, LeafDark);
@@ -51,9 +51,9 @@ public static class ShopModels
         b.Sphere(new(0f, 3.85f, 0f), 0.45f, 8, Mint);
         b.Sphere(new(0f, 4.3f, 0f), 0.35f, 7, Icing);
         b.Sphere(new(0f, 4.7f, 0f), 0.16f, 5, Cherry);
-        for (var i = 0; i < 8; i++)
+        for (int i = 0; i < 8; i++)
         {
-            var a = i * 2.39996f;
+            float a = i * 2.39996f;
             b.Box(new(MathF.Cos(a) * 0.5f, 3.35f + 0.1f * (i % 3), MathF.Sin(a) * 0.5f), new(0.14f, 0.05f, 0.05f), Flowers[i % Flowers.Length]);
         }
         return b.Build();
@@ -63,21 +63,21 @@ public static class ShopModels
     public static Model FlowerStall()
     {
         var b = new ModelBuilder();
-        for (var step = 0; step < 3; step++)
+        for (int step = 0; step < 3; step++)
             b.Box(new(0f, 0.25f + step * 0.3f, -0.35f + step * 0.35f), new(2.0f, 0.5f + step * 0.6f, 0.4f), Wood, WoodDark);
-        for (var step = 0; step < 3; step++)
+        for (int step = 0; step < 3; step++)
         {
-            for (var i = 0; i < 5; i++)
+            for (int i = 0; i < 5; i++)
             {
-                var x = -0.8f + i * 0.4f;
-                var y = 0.5f + step * 0.6f;
-                var z = -0.35f + step * 0.35f;
+                float x = -0.8f + i * 0.4f;
+                float y = 0.5f + step * 0.6f;
+                float z = -0.35f + step * 0.35f;
                 b.Cylinder(new(x, y, z), 0.11f, 0.14f, 0.2f, 6, Orange, Chocolate);
                 b.Sphere(new(x, y + 0.32f, z), 0.16f, 5, Flowers[(i + step * 2) % Flowers.Length]);
                 b.Sphere(new(x + 0.08f, y + 0.22f, z - 0.08f), 0.08f, 4, Leaf);
             }
         }
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
             b.Box(new(side * 1.05f, 1.2f, 0.4f), new(0.08f, 2.4f, 0.08f), Icing);
         b.Awning(0f, 2.4f, 0.5f, 2.3f, 1.1f, 7, Lavender, Icing);
         b.Box(new(0f, 2.45f, 0.52f), new(2.3f, 0.3f, 0.1f), Lavender);
@@ -93,10 +93,10 @@ public static class ShopModels
         b.Cylinder(new(0f, -0.14f, 0f), 1.0f, 1.0f, 0.28f, 18, GoldDark, Gold);
         b.Cylinder(new(0f, -0.18f, 0f), 0.74f, 0.74f, 0.36f, 18, GoldDark, GoldLight);
         var star = new Vector2[10];
-        for (var i = 0; i < 10; i++)
+        for (int i = 0; i < 10; i++)
         {
-            var a = MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 0.5f : 0.21f;
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 0.5f : 0.21f;
             star[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
         b.Prism(star, 0.12f, 0.23f, Gold, Gold);

@@ -23,11 +23,11 @@ public static class StreetModels
     public static Model Bench()
     {
         var b = new ModelBuilder();
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
             b.Box(new(0f, 0.48f, -0.15f + i * 0.16f), new(1.5f, 0.07f, 0.13f), Wood);
-        for (var i = 0; i < 2; i++)
+        for (int i = 0; i < 2; i++)
             b.Box(new(0f, 0.72f + i * 0.2f, 0.2f), new(1.5f, 0.13f, 0.06f), Wood);
-        for (var side = -1; side <= 1; side += 2)
+        for (int side = -1; side <= 1; side += 2)
         {
             b.Box(new(side * 0.62f, 0.24f, 0f), new(0.08f, 0.48f, 0.5f), Metal);
             b.Box(new(side * 0.62f, 0.75f, 0.22f), new(0.08f, 0.55f, 0.06f), Metal);
@@ -41,15 +41,15 @@ public static class StreetModels
     {
         var b = new ModelBuilder();
         b.Box(new(0f, 0.18f, 0f), new(width, 0.36f, depth), Stone, Chocolate);
-        var cols = (int)(width / 0.32f);
-        var rows = Math.Max(1, (int)(depth / 0.32f));
-        for (var r = 0; r < rows; r++)
+        int cols = (int)(width / 0.32f);
+        int rows = Math.Max(1, (int)(depth / 0.32f));
+        for (int r = 0; r < rows; r++)
         {
-            for (var c = 0; c < cols; c++)
+            for (int c = 0; c < cols; c++)
             {
-                var x = -width * 0.5f + (c + 0.5f) * width / cols;
-                var z = -depth * 0.5f + (r + 0.5f) * depth / rows;
-                var h = 0.18f + 0.14f * TownKit.Hash(seed * 31 + r * 7 + c);
+                float x = -width * 0.5f + (c + 0.5f) * width / cols;
+                float z = -depth * 0.5f + (r + 0.5f) * depth / rows;
+                float h = 0.18f + 0.14f * TownKit.Hash(seed * 31 + r * 7 + c);
                 b.Flower(new(x, 0.36f, z), h, Flowers[(seed + r + c * 2) % Flowers.Length]);
             }
         }
@@ -60,10 +60,10 @@ public static class StreetModels
     public static Model Fence(float length)
     {
         var b = new ModelBuilder();
-        var n = (int)(length / 0.38f);
-        for (var i = 0; i <= n; i++)
+        int n = (int)(length / 0.38f);
+        for (int i = 0; i <= n; i++)
         {
-            var x = -length * 0.5f + i * length / n;
+            float x = -length * 0.5f + i * length / n;
             b.Box(new(x, 0.33f, 0f), new(0.12f, 0.66f, 0.06f), Icing);
             b.Pyramid(new(x, 0.66f, 0f), new(0.12f, 0.06f), 0.12f, Icing);
         }
@@ -83,9 +83,9 @@ public static class StreetModels
         b.Cylinder(new(0f, 1.5f, 0f), 0.16f, 0.13f, 0.6f, 8, Icing, Icing);
         b.Sphere(new(0f, 2.2f, 0f), 0.2f, 6, SkyBlue);
         b.Sphere(new(0f, 2.45f, 0f), 0.12f, 5, Foam);
-        for (var i = 0; i < 6; i++)
+        for (int i = 0; i < 6; i++)
         {
-            var a = i * MathF.Tau / 6f;
+            float a = i * MathF.Tau / 6f;
             b.Sphere(new(MathF.Cos(a) * 0.55f, 1.1f, MathF.Sin(a) * 0.55f), 0.09f, 4, Foam);
         }
         return b.Build();
@@ -100,9 +100,9 @@ public static class StreetModels
         b.StripedPole(new(-half, 0f, 0f), 0.17f, top, 9, Cherry, Icing);
         b.StripedPole(new(half, 0f, 0f), 0.17f, top, 9, Cherry, Icing);
         const int pieces = 11;
-        for (var i = 0; i < pieces; i++)
+        for (int i = 0; i < pieces; i++)
         {
-            var a = MathF.PI * (i + 0.5f) / pieces;
+            float a = MathF.PI * (i + 0.5f) / pieces;
             var p = new Vector3(MathF.Cos(a) * half, top + MathF.Sin(a) * half * 0.75f, 0f);
             b.Push(Matrix4x4.CreateRotationZ(a) * Matrix4x4.CreateTranslation(p));
             b.Box(Vector3.Zero, new(0.34f, 0.42f, 0.34f), i % 2 == 0 ? Cherry : Icing);

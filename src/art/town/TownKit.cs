@@ -25,12 +25,12 @@ public static class TownKit
     public static ModelBuilder FlowerWindow(this ModelBuilder b, float x, float y, float z, float w, float h, Color frame, int seed)
     {
         b.Window(x, y, z, w, h, frame);
-        var boxY = y - h * 0.5f - 0.28f;
+        float boxY = y - h * 0.5f - 0.28f;
         b.Box(new(x, boxY, z - 0.16f), new(w + 0.2f, 0.22f, 0.26f), WoodDark);
-        var n = Math.Max(2, (int)(w / 0.22f));
-        for (var i = 0; i < n; i++)
+        int n = Math.Max(2, (int)(w / 0.22f));
+        for (int i = 0; i < n; i++)
         {
-            var fx = x - w * 0.5f + (i + 0.5f) * w / n;
+            float fx = x - w * 0.5f + (i + 0.5f) * w / n;
             b.Sphere(new(fx, boxY + 0.16f, z - 0.2f), 0.1f, 4, Flowers[(seed + i) % Flowers.Length]);
         }
         return b;
@@ -39,7 +39,7 @@ public static class TownKit
     /// <summary>A door with a rounded top on a front wall whose face lies at <paramref name="z"/>.</summary>
     public static ModelBuilder Door(this ModelBuilder b, float x, float z, float w, float h, Color color, float groundY = 0f)
     {
-        var body = h - w * 0.5f;
+        float body = h - w * 0.5f;
         b.Box(new(x, groundY + body * 0.5f, z - 0.04f), new(w + 0.16f, body, 0.08f), Icing);
         b.Box(new(x, groundY + body * 0.5f, z - 0.08f), new(w, body, 0.06f), color);
         b.Push(Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, groundY + body, z));
@@ -54,12 +54,12 @@ public static class TownKit
     public static ModelBuilder Awning(this ModelBuilder b, float x, float y, float z, float width, float depth, int stripes, Color a, Color c)
     {
         const float tilt = 0.45f;
-        var stripe = width / stripes;
-        var drop = MathF.Sin(tilt) * depth;
-        var run = MathF.Cos(tilt) * depth;
-        for (var i = 0; i < stripes; i++)
+        float stripe = width / stripes;
+        float drop = MathF.Sin(tilt) * depth;
+        float run = MathF.Cos(tilt) * depth;
+        for (int i = 0; i < stripes; i++)
         {
-            var sx = x - width * 0.5f + (i + 0.5f) * stripe;
+            float sx = x - width * 0.5f + (i + 0.5f) * stripe;
             var color = i % 2 == 0 ? a : c;
             b.Push(Matrix4x4.CreateRotationX(-tilt) * Matrix4x4.CreateTranslation(sx, y - drop * 0.5f, z - run * 0.5f));
             b.Box(Vector3.Zero, new(stripe, 0.06f, depth), color);
@@ -73,12 +73,12 @@ public static class TownKit
     public static ModelBuilder IcingBand(this ModelBuilder b, Vector3 topCenter, float width, float depth, Color icing, int seed)
     {
         b.Box(topCenter - new Vector3(0f, 0.12f, 0f), new(width + 0.1f, 0.24f, depth + 0.1f), icing);
-        var front = topCenter.Z - depth * 0.5f - 0.05f;
-        var n = (int)(width / 0.42f);
-        for (var i = 0; i < n; i++)
+        float front = topCenter.Z - depth * 0.5f - 0.05f;
+        int n = (int)(width / 0.42f);
+        for (int i = 0; i < n; i++)
         {
-            var len = 0.18f + 0.32f * Hash(seed + i * 7);
-            var dx = topCenter.X - width * 0.5f + (i + 0.5f) * width / n;
+            float len = 0.18f + 0.32f * Hash(seed + i * 7);
+            float dx = topCenter.X - width * 0.5f + (i + 0.5f) * width / n;
             b.Box(new(dx, topCenter.Y - 0.24f - len * 0.5f, front + 0.02f), new(0.2f, len, 0.06f), icing);
             b.Sphere(new(dx, topCenter.Y - 0.24f - len, front + 0.02f), 0.1f, 4, icing);
         }
@@ -88,8 +88,8 @@ public static class TownKit
     /// <summary>A pole of alternating bands, like a candy cane.</summary>
     public static ModelBuilder StripedPole(this ModelBuilder b, Vector3 baseCenter, float radius, float height, int bands, Color a, Color c)
     {
-        var step = height / bands;
-        for (var i = 0; i < bands; i++)
+        float step = height / bands;
+        for (int i = 0; i < bands; i++)
             b.Cylinder(baseCenter + new Vector3(0f, i * step, 0f), radius, radius, step, 8, i % 2 == 0 ? a : c, i % 2 == 0 ? a : c);
         return b;
     }
@@ -97,11 +97,11 @@ public static class TownKit
     /// <summary>A tapered tower of alternating bands (the lighthouse, the cupcake's paper cup).</summary>
     public static ModelBuilder StripedTower(this ModelBuilder b, Vector3 baseCenter, float bottomRadius, float topRadius, float height, int bands, int segments, Color a, Color c)
     {
-        var step = height / bands;
-        for (var i = 0; i < bands; i++)
+        float step = height / bands;
+        for (int i = 0; i < bands; i++)
         {
-            var r0 = bottomRadius + (topRadius - bottomRadius) * i / bands;
-            var r1 = bottomRadius + (topRadius - bottomRadius) * (i + 1) / bands;
+            float r0 = bottomRadius + (topRadius - bottomRadius) * i / bands;
+            float r1 = bottomRadius + (topRadius - bottomRadius) * (i + 1) / bands;
             var color = i % 2 == 0 ? a : c;
             b.Cylinder(baseCenter + new Vector3(0f, i * step, 0f), r0, r1, step, segments, color, color);
         }
@@ -112,10 +112,10 @@ public static class TownKit
     public static ModelBuilder StripedCone(this ModelBuilder b, Vector3 baseCenter, float radius, float height, int wedges, Color a, Color c)
     {
         var apex = baseCenter + new Vector3(0f, height, 0f);
-        for (var i = 0; i < wedges; i++)
+        for (int i = 0; i < wedges; i++)
         {
-            var a0 = i * MathF.Tau / wedges;
-            var a1 = (i + 1) * MathF.Tau / wedges;
+            float a0 = i * MathF.Tau / wedges;
+            float a1 = (i + 1) * MathF.Tau / wedges;
             var p0 = baseCenter + new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
             var p1 = baseCenter + new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
             var color = i % 2 == 0 ? a : c;
@@ -148,7 +148,7 @@ public static class TownKit
     {
         unchecked
         {
-            var h = (uint)seed * 2654435761u;
+            uint h = (uint)seed * 2654435761u;
             h ^= h >> 15;
             h *= 2246822519u;
             h ^= h >> 13;

@@ -28,7 +28,7 @@ public sealed class TownModels
         WindmillSails = HouseModels.WindmillSails();
         Plots = new[] { HouseModels.Plot(2.3f, 2.6f), HouseModels.Plot(1.8f, 1.8f), HouseModels.Plot(4.0f, 2.4f) };
         Cottages = new Model[6];
-        for (var i = 0; i < Cottages.Length; i++)
+        for (int i = 0; i < Cottages.Length; i++)
             Cottages[i] = HouseModels.Cottage(i);
 
         Lamp = StreetModels.Lamp();
