@@ -39,14 +39,20 @@ public static class DemoTown
     /// <summary>Instances of models in the scene (the sea and the island counted).</summary>
     public static int Instances { get; private set; }
 
-    public static void Build(Engine e)
+    /// <summary>The town under the town camera's start.</summary>
+    public static void Build(Engine e) => Build(e, new Vector3(-2.5f, 14f, -11f), 55f);
+
+    /// <summary>The same town from low down, with the horizon and the sky in view.</summary>
+    public static void BuildLow(Engine e) => Build(e, new Vector3(-2.5f, 4f, -20f), 12f);
+
+    private static void Build(Engine e, Vector3 eye, float pitch)
     {
         BuildModels();
         Instances = 0;
         var cam = e.Create("Main Camera");
         cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(-2.5f, 14f, -11f);
-        cam.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
+        cam.Transform.LocalPosition = eye;
+        cam.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
         var camera = cam.AddComponent<Camera>();
         camera.Orthographic = false;
         camera.FieldOfView = 60f;

@@ -4,7 +4,7 @@ using Bramblefold.Platform.Scene;
 namespace Bramblefold.Bench;
 
 /// <summary>
-/// Runs <see cref="DemoTown"/> as the only scene, with the game's own command line (window, --stats, --script):
+/// Runs <see cref="DemoTown"/> as scene 0 (scene 1: the same from low down, with the sky), with the game's own command line (window, --stats, --script):
 /// <c>dotnet run -c Release --project bench/Bramblefold.Bench -- town-scene --frames 300 --stats</c>.
 /// </summary>
 public static class TownSceneFigure
@@ -13,7 +13,7 @@ public static class TownSceneFigure
 
     public static int Run(string[] args)
     {
-        var game = Program.Definition with { Scenes = () => new SceneCatalog().Add("DemoTown", DemoTown.Build) };
+        var game = Program.Definition with { Scenes = () => new SceneCatalog().Add("DemoTown", DemoTown.Build).Add("DemoTownLow", DemoTown.BuildLow) };
         return GameLauncher.Run(args, game);
     }
 }

@@ -21,4 +21,7 @@ internal struct DrawItem
 
     /// <summary>A mirroring transform turns the faces' winding round.</summary>
     public bool Mirrored;
+
+    /// <summary>Drawing order: by program, then small before large, then near before far.</summary>
+    public float SortKey;
 }

@@ -76,7 +76,7 @@ internal sealed class FrameRenderer : IDisposable
             if (camera.Orthographic)
                 world.Draw(engine, camera, space);
             else
-                perspective.Draw(engine, space, height);
+                perspective.Draw(engine, space, width, height);
         }
         canvases.Draw(engine, space);
         ads.Draw(engine, space);

@@ -4,7 +4,7 @@ using Bramblefold.Platform.Rendering;
 namespace Bramblefold.Platform.Desktop;
 
 /// <summary>
-/// The one program every 3-D model and shape is drawn with: flat faces lit by the sun (shadowed through the
+/// The one shader every 3-D model and shape is drawn with: flat faces lit by the sun (shadowed through the
 /// shadow map) plus a sky-to-ground ambient, haze with distance, and for the sea waves that move the vertices,
 /// faceted ripples and glints of sunlight. The town should feel warm and soft, so the ambient is generous and a
 /// shadow only takes away part of the sun.
@@ -12,7 +12,6 @@ namespace Bramblefold.Platform.Desktop;
 internal sealed class ModelShader : IDisposable
 {
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -21,7 +20,6 @@ internal sealed class ModelShader : IDisposable
         uniform mat4 normalMatrix;
         uniform mat4 lightViewProj;
         uniform vec4 tint;
-        uniform int surface;
         uniform float time;
         uniform vec2 heightRange;
         uniform float normalOffset;
@@ -32,21 +30,20 @@ internal sealed class ModelShader : IDisposable
 
         float Wave(vec2 p)
         {
-            return sin(dot(p, vec2(0.42, 0.18)) + time * 1.1) * 0.55
-                 + sin(dot(p, vec2(-0.23, 0.51)) + time * 1.6) * 0.33
-                 + sin(dot(p, vec2(0.93, -0.61)) + time * 2.4) * 0.12;
+            return sin(dot(p, vec2(0.55, 0.26)) + time * 1.2) * 0.5
+                 + sin(dot(p, vec2(-0.34, 0.78)) + time * 1.6) * 0.32
+                 + sin(dot(p, vec2(1.25, -0.86)) + time * 2.3) * 0.18;
         }
 
         void main()
         {
             vec4 world = model * vec4(vertexPosition, 1.0);
-            if (surface == 1)
-            {
-                // Only the top of the sea moves; its floor stays where it is.
-                float span = heightRange.y - heightRange.x;
-                float weight = span > 0.0001 ? clamp((vertexPosition.y - heightRange.x) / span, 0.0, 1.0) : 1.0;
-                world.y += Wave(world.xz) * 0.16 * weight;
-            }
+        #if SURFACE == 1
+            // Only the top of the sea moves; its floor stays where it is.
+            float span = heightRange.y - heightRange.x;
+            float weight = span > 0.0001 ? clamp((vertexPosition.y - heightRange.x) / span, 0.0, 1.0) : 1.0;
+            world.y += Wave(world.xz) * 0.16 * weight;
+        #endif
             vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             fragWorld = world.xyz;
             fragNormal = n;
@@ -58,12 +55,10 @@ internal sealed class ModelShader : IDisposable
         """;
 
     private const string Fragment = """
-        #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLight;
-        uniform int surface;
         uniform float time;
         uniform vec3 cameraPos;
         uniform vec3 sunDir;
@@ -116,48 +111,67 @@ internal sealed class ModelShader : IDisposable
         {
             vec4 base = fragColor;
             vec3 color = base.rgb;
-            if (surface != 2)
+        #if SURFACE != 2
+            vec3 n = normalize(fragNormal);
+        #if SURFACE == 1
+            if (n.y > 0.5)
             {
-                vec3 n = normalize(fragNormal);
-                if (surface == 1 && n.y > 0.5)
-                {
-                    // The moved surface's own facets, so every little wave catches the light on its own.
-                    vec3 facet = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-                    n = facet.y < 0.0 ? -facet : facet;
-                }
-                float ndl = dot(n, sunDir);
-                float visible = (shadowsOn == 1 && ndl > 0.0) ? SunVisible() : 1.0;
-                float sun = max(ndl, 0.0) * (1.0 - shadowStrength * (1.0 - visible));
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                color = base.rgb * (ambient + sunColor * sun);
-                if (surface == 1)
-                {
-                    vec3 toEye = normalize(cameraPos - fragWorld);
-                    float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-                    color = mix(color, skyHorizon, fresnel * 0.5);
-                    float spec = pow(max(dot(n, normalize(sunDir + toEye)), 0.0), 80.0);
-                    color += sunColor * (spec * 0.7 + Glint(fragWorld.xz) * 0.22) * visible;
-                }
+                // The moved surface's own facets, so every little wave catches the light on its own.
+                vec3 facet = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+                n = facet.y < 0.0 ? -facet : facet;
+                // Small ripples on top of the facets, finer than any mesh.
+                vec2 p = fragWorld.xz;
+                vec2 ripple = vec2(cos(p.x * 1.7 + p.y * 0.6 + time * 1.9), cos(p.y * 1.4 - p.x * 0.7 - time * 1.4)) * 0.07
+                            + vec2(cos(p.x * 3.3 - p.y * 2.1 - time * 2.6), cos(p.y * 3.9 + p.x * 1.3 + time * 2.2)) * 0.035;
+                n = normalize(n + vec3(ripple.x, 0.0, ripple.y));
             }
+        #endif
+            // The sun wraps a little past the edge, so faces turned just away still look warm.
+            float ndl = dot(n, sunDir);
+            float sun = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+            float visible = (shadowsOn == 1 && sun > 0.0) ? SunVisible() : 1.0;
+            sun *= 1.0 - shadowStrength * (1.0 - visible);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            // Sky light bouncing back from the side away from the sun keeps those sides from going grey.
+            vec3 fillDir = normalize(vec3(-sunDir.x, 0.35, -sunDir.z));
+            ambient += skyAmbient * (max(dot(n, fillDir), 0.0) * 0.2);
+            color = base.rgb * (ambient + sunColor * sun);
+        #if SURFACE == 0
+            // Walls and trunks darken a touch where they meet the ground, so nothing seems to float.
+            if (n.y < 0.7)
+                color *= mix(0.8, 1.0, smoothstep(0.0, 0.9, fragWorld.y));
+        #else
+            vec3 toEye = normalize(cameraPos - fragWorld);
+            float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            color = mix(color, skyHorizon, fresnel * 0.5);
+            float spec = pow(max(dot(n, normalize(sunDir + toEye)), 0.0), 80.0);
+            color += sunColor * (spec * 0.7 + Glint(fragWorld.xz) * 0.22) * visible;
+        #endif
+            // A touch more colour: the grey-blue ambient would otherwise wash the paint out.
+            float luma = dot(color, vec3(0.299, 0.587, 0.114));
+            color = mix(vec3(luma), color, 1.1);
+        #endif
             float fog = clamp((length(fragWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
     private readonly ShaderProgram program;
-    private readonly int viewProj, model, normalMatrix, lightViewProj, tint, surface, time, heightRange, normalOffset;
+    private readonly int viewProj, model, normalMatrix, lightViewProj, tint, time, heightRange, normalOffset;
     private readonly int cameraPos, sunDir, sunColor, skyAmbient, groundAmbient, skyHorizon, fogColor, fogRange;
     private readonly int shadowStrength, shadowsOn, shadowMap, shadowSize, shadowBias;
 
-    public ModelShader(Action<string> log)
+    /// <summary>The program for one kind of surface: the same source, with the other kinds' code left out
+    /// (software GL pays for every branch on every pixel).</summary>
+    public ModelShader(ModelSurface surface, Action<string> log)
     {
-        program = new ShaderProgram("model", Vertex, Fragment, log);
+        var head = $"#version 330\n#define SURFACE {(int)surface}\n";
+        program = new ShaderProgram($"model ({surface})", head + Vertex, head + Fragment, log);
         viewProj = program.Location("viewProj");
         model = program.Location("model");
         normalMatrix = program.Location("normalMatrix");
         lightViewProj = program.Location("lightViewProj");
         tint = program.Location("tint");
-        surface = program.Location("surface");
         time = program.Location("time");
         heightRange = program.Location("heightRange");
         normalOffset = program.Location("normalOffset");
@@ -177,6 +191,8 @@ internal sealed class ModelShader : IDisposable
     }
 
     public bool Valid => program.Valid;
+
+    public void Use() => program.Use();
 
     /// <summary>Binds the program and sets what is the same for every model this frame.</summary>
     public void Begin(in SceneLight light, in Matrix4x4 viewProjection, Vector3 eye, float seconds, ShadowMap? shadows, int shadowSlot)
@@ -211,13 +227,12 @@ internal sealed class ModelShader : IDisposable
     }
 
     /// <summary>Sets one instance's transform and look; draw its mesh next.</summary>
-    public void Instance(in Matrix4x4 world, in Matrix4x4 normals, Color color, ModelSurface kind, Vector2 localHeights)
+    public void Instance(in Matrix4x4 world, in Matrix4x4 normals, Color color, Vector2 localHeights)
     {
         ShaderProgram.SetMatrix(model, world);
         ShaderProgram.SetMatrix(normalMatrix, normals);
         var c = color.Clamped();
         ShaderProgram.Set(tint, new Vector4(c.r, c.g, c.b, c.a));
-        ShaderProgram.Set(surface, (int)kind);
         ShaderProgram.Set(heightRange, localHeights);
     }
 

@@ -10,8 +10,9 @@ namespace Bramblefold.Platform.Desktop;
 
 /// <summary>
 /// What a perspective main camera sees: the sky, then every active <see cref="ModelRenderer"/> and
-/// <see cref="ShapeRenderer"/> (one draw call each, all through <see cref="ModelShader"/>; see-through ones
-/// last), then particles as camera-facing quads. <see cref="Prepare"/> runs before the frame's own framebuffer
+/// <see cref="ShapeRenderer"/> (one draw call each, all through <see cref="ModelShader"/>; near ones first, so
+/// software GL skips the hidden pixels behind them; see-through ones last), then particles as camera-facing
+/// quads. <see cref="Prepare"/> runs before the frame's own framebuffer
 /// is bound and draws the shadow map.
 /// Our world is left-handed (z into the screen) and OpenGL's eye space right-handed, so the view matrix ends
 /// with a z mirror. The mirror keeps x and y, so a face still winds on screen as it looks in our world: the
@@ -20,16 +21,21 @@ namespace Bramblefold.Platform.Desktop;
 /// </summary>
 internal sealed class PerspectivePass : IDisposable
 {
-    private const int ShadowSize = 2048;
+    private const int ShadowSize = 1024;
     private const int ShadowSlot = 1;
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Things bigger than this across (the ground, the sea) draw after the rest.</summary>
+    private const float LargeSize = 30f;
 
     private readonly List<DrawItem> items = new(256);
     private readonly List<ParticleSystem> particles = new(16);
     private readonly ModelCache models = new();
     private readonly GpuMesh[] shapes = new GpuMesh[Enum.GetValues<ShapeKind>().Length];
-    private readonly ModelShader shader;
+    private static readonly Comparison<DrawItem> ByKey = (a, b) => a.SortKey.CompareTo(b.SortKey);
+
+    private readonly ModelShader[] shaders;
     private readonly SkyPainter sky;
     private readonly ShadowMap shadows;
     private readonly BillboardPainter billboards;
@@ -39,11 +45,13 @@ internal sealed class PerspectivePass : IDisposable
 
     public PerspectivePass(ShapeTextures textures, Action<string> log)
     {
-        shader = new ModelShader(log);
+        shaders = new[] { new ModelShader(ModelSurface.Lit, log), new ModelShader(ModelSurface.Water, log), new ModelShader(ModelSurface.Unlit, log) };
         sky = new SkyPainter(log);
         shadows = new ShadowMap(ShadowSize, log);
         billboards = new BillboardPainter(textures);
     }
+
+    private bool Valid => shaders[0].Valid && shaders[1].Valid && shaders[2].Valid;
 
     /// <summary>Models with a GPU copy, for the figures.</summary>
     public int UploadedModels => models.Count;
@@ -57,13 +65,13 @@ internal sealed class PerspectivePass : IDisposable
             return;
         view = new ViewFrustum(camera, space.Size.X / MathF.Max(1f, space.Size.Y), v);
         Collect(engine);
-        if (shader.Valid)
+        if (Valid)
             shadows.Render(items, light, view);
         prepared = true;
     }
 
     /// <summary>Draws into the bound frame, inside the game view.</summary>
-    public unsafe void Draw(Engine engine, in DrawSpace space, int frameHeight)
+    public unsafe void Draw(Engine engine, in DrawSpace space, int frameWidth, int frameHeight)
     {
         if (!prepared)
             return;
@@ -77,7 +85,7 @@ internal sealed class PerspectivePass : IDisposable
         Rlgl.Viewport(x, frameHeight - (y + h), w, h);
 
         sky.Draw(view, light);
-        if (shader.Valid)
+        if (Valid)
             DrawModels((float)(engine.Time.UnscaledTime % 3600.0));
 
         if (particles.Count > 0)
@@ -109,7 +117,7 @@ internal sealed class PerspectivePass : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
     }
 
     /// <summary>World to OpenGL eye space: into the camera's frame, then z mirrored so it looks down -z.</summary>
@@ -137,7 +145,8 @@ internal sealed class PerspectivePass : IDisposable
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadows.Texture);
         Rlgl.ActiveTextureSlot(0);
-        shader.Begin(light, view.ViewProjection, view.Eye, seconds, shadows, ShadowSlot);
+        foreach (var shader in shaders)
+            shader.Begin(light, view.ViewProjection, view.Eye, seconds, shadows, ShadowSlot);
         DrawItems(translucent: false);
         // See-through models blend over everything solid and do not hide each other.
         Rlgl.DisableDepthMask();
@@ -152,11 +161,18 @@ internal sealed class PerspectivePass : IDisposable
 
     private void DrawItems(bool translucent)
     {
+        var current = -1;
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (item.Tint.a < 0.999f != translucent)
                 continue;
-            shader.Instance(item.World, item.Normals, item.Tint, item.Surface, item.Heights);
+            var shader = shaders[(int)item.Surface];
+            if ((int)item.Surface != current)
+            {
+                current = (int)item.Surface;
+                shader.Use();
+            }
+            shader.Instance(item.World, item.Normals, item.Tint, item.Heights);
             if (item.Mirrored)
                 Rlgl.SetCullFace(CullBack);
             item.Mesh.Draw();
@@ -200,6 +216,7 @@ internal sealed class PerspectivePass : IDisposable
             }
         }
         light = SceneLight.From(lighting);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(ByKey);
     }
 
     private void AddModel(ModelRenderer renderer, Model model)
@@ -232,11 +249,20 @@ internal sealed class PerspectivePass : IDisposable
         if (mesh.IsEmpty || !(tint.a > 0f) || !Matrix4x4.Invert(world, out var inverse))
             return;
         var top = float.MinValue;
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
         for (var k = 0; k < 8; k++)
         {
-            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
-            top = MathF.Max(top, Vector3.Transform(corner, world).Y);
+            var corner = Vector3.Transform(new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z), world);
+            top = MathF.Max(top, corner.Y);
+            low = Vector3.Min(low, corner);
+            high = Vector3.Max(high, corner);
         }
+        // One program at a time; within it near things first and the ground and the sea, which lie behind
+        // everything, last.
+        var distance = Vector3.Distance(view.Eye, Vector3.Clamp(view.Eye, low, high));
+        var large = (high - low).Length() > LargeSize;
+        var key = (int)surface * 1_000_000f + (large ? 500_000f : 0f) + MathF.Min(distance, 400_000f);
         items.Add(new DrawItem
         {
             Mesh = mesh,
@@ -248,6 +274,7 @@ internal sealed class PerspectivePass : IDisposable
             Top = top,
             CastsShadow = casts,
             Mirrored = world.GetDeterminant() < 0f,
+            SortKey = key,
         });
     }
 
@@ -258,6 +285,7 @@ internal sealed class PerspectivePass : IDisposable
         models.Dispose();
         shadows.Dispose();
         sky.Dispose();
-        shader.Dispose();
+        foreach (var shader in shaders)
+            shader.Dispose();
     }
 }

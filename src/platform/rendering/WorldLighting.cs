@@ -13,13 +13,13 @@ public sealed class WorldLighting : Component
     public Vector3 SunDirection { get; set; } = new(-0.45f, 0.8f, -0.4f);
 
     /// <summary>The sun's light on a face turned straight at it; with the ambient it should add up to about 1.</summary>
-    public Color SunColor { get; set; } = new(0.64f, 0.58f, 0.5f, 1f);
+    public Color SunColor { get; set; } = new(0.58f, 0.51f, 0.4f, 1f);
 
     /// <summary>Light from above: faces turned up take this much.</summary>
-    public Color SkyAmbient { get; set; } = new(0.5f, 0.54f, 0.64f, 1f);
+    public Color SkyAmbient { get; set; } = new(0.52f, 0.56f, 0.66f, 1f);
 
     /// <summary>Light bounced off the ground: faces turned down take this much.</summary>
-    public Color GroundAmbient { get; set; } = new(0.46f, 0.42f, 0.36f, 1f);
+    public Color GroundAmbient { get; set; } = new(0.5f, 0.46f, 0.4f, 1f);
 
     /// <summary>The sky straight up.</summary>
     public Color SkyTop { get; set; } = Color.FromHex(0x5FA8E8);
@@ -36,5 +36,5 @@ public sealed class WorldLighting : Component
     public float FogEnd { get; set; } = 140f;
 
     /// <summary>How dark shadows are: 0 none, 1 as dark as the unlit side of the ground.</summary>
-    public float ShadowStrength { get; set; } = 0.45f;
+    public float ShadowStrength { get; set; } = 0.6f;
 }
