@@ -112,6 +112,7 @@ public static class DemoTown
         particles.LifetimeMin = 0.6f;
         particles.LifetimeMax = 1.2f;
         particles.Spread = 160f;
+        particles.DepthSpread = 120f;
         particles.Colors = new[] { Color.FromHex(0xFFD23F), Color.FromHex(0xFFF1A8), Color.FromHex(0xFFB627) };
     }
 

@@ -32,6 +32,10 @@ public sealed class ParticleSystem : Component
     public float Direction { get; set; } = 90f;
     public float Spread { get; set; } = 60f;
 
+    /// <summary>Spread in degrees out of the x-y plane, toward and away from z (0: flat, as 2-D scenes want;
+    /// a 3-D burst in the town uses some).</summary>
+    public float DepthSpread { get; set; }
+
     public Vector3 Gravity { get; set; } = new(0f, -6f, 0f);
     public float Drag { get; set; } = 0.6f;
     public float SizeMin { get; set; } = 0.12f;
@@ -115,10 +119,17 @@ public sealed class ParticleSystem : Component
         {
             var angle = (Direction + (Next() - 0.5f) * Spread) * MathF.PI / 180f;
             var speed = Lerp(SpeedMin, SpeedMax, Next());
+            var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+            // Only 3-D bursts draw the extra number, so flat ones play exactly as before.
+            if (DepthSpread > 0f)
+            {
+                var tilt = (Next() - 0.5f) * DepthSpread * MathF.PI / 180f;
+                direction = direction * MathF.Cos(tilt) + new Vector3(0f, 0f, MathF.Sin(tilt));
+            }
             particles[count++] = new Particle
             {
                 Position = origin + new Vector3((Next() - 0.5f) * EmitArea.X, (Next() - 0.5f) * EmitArea.Y, 0f),
-                Velocity = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * speed,
+                Velocity = direction * speed,
                 Lifetime = Lerp(LifetimeMin, LifetimeMax, Next()),
                 Size = Lerp(SizeMin, SizeMax, Next()),
                 Rotation = Next() * 360f,
