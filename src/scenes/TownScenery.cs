@@ -13,6 +13,7 @@ public static class TownScenery
         {
             (-12.2f, 0.6f, 10f), (-13.0f, 7.0f, 25f), (-11.8f, -6.4f, -5f), (11.8f, -1.8f, -10f), (12.6f, -8.0f, -20f),
             (-7.5f, -21.0f, 5f), (6.5f, -21.5f, -8f), (-13.0f, -14.5f, 15f), (13.5f, -14.0f, -15f),
+            (-9.6f, 16.6f, 15f), (-4.6f, 17.0f, -5f),
         };
         for (int i = 0; i < cottages.Length; i++)
             t.Decor("Cottage", m.Cottages[i % m.Cottages.Length], new(cottages[i].X, 0f, cottages[i].Z), cottages[i].Yaw);
@@ -26,7 +27,7 @@ public static class TownScenery
         {
             (-9.3f, -3.0f, 0), (-10.0f, 3.8f, 1), (9.8f, -4.8f, 0), (10.6f, 2.5f, 1), (-9.0f, -10.5f, 2),
             (9.2f, -11.5f, 0), (-16.0f, -2.0f, 1), (16.0f, -6.0f, 2), (-2.0f, -20.0f, 0), (2.5f, -23.0f, 1),
-            (-15.0f, 11.0f, 1), (-17.5f, 8.0f, 0),
+            (-15.0f, 11.0f, 1), (-17.5f, 8.0f, 0), (-11.2f, 14.0f, 0), (-7.0f, 17.2f, 1),
         };
         foreach (var (x, z, kind) in trees)
             t.Decor("Tree", kind == 0 ? m.GreenTree : kind == 1 ? m.BigPine : m.FruitTree, new(x, 0f, z), x * 13f);

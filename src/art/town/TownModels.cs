@@ -9,7 +9,7 @@ namespace Bramblefold.Art.Town;
 /// </summary>
 public sealed class TownModels
 {
-    private static readonly Lazy<TownModels> Instance = new(() => new TownModels());
+    private static readonly Lazy<TownModels> Instance = new(Create);
 
     private TownModels()
     {
@@ -74,6 +74,9 @@ public sealed class TownModels
 
     /// <summary>The models, built on the first call.</summary>
     public static TownModels Shared => Instance.Value;
+
+    /// <summary>A fresh set of every model (the town uses <see cref="Shared"/>; this is for measuring).</summary>
+    public static TownModels Create() => new();
 
     public Model Land { get; }
     public Model Paths { get; }
