@@ -22,6 +22,9 @@ internal struct DrawItem
     /// <summary>A mirroring transform turns the faces' winding round.</summary>
     public bool Mirrored;
 
+    /// <summary>False for a shadow caster out of the camera's view: it only goes into the shadow map.</summary>
+    public bool InView;
+
     /// <summary>Drawing order: by program, then small before large, then near before far.</summary>
     public float SortKey;
 }

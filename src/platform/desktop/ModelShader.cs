@@ -23,6 +23,7 @@ internal sealed class ModelShader : IDisposable
         uniform float time;
         uniform vec2 heightRange;
         uniform float normalOffset;
+        uniform vec3 cameraPos;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -42,7 +43,10 @@ internal sealed class ModelShader : IDisposable
             // Only the top of the sea moves; its floor stays where it is.
             float span = heightRange.y - heightRange.x;
             float weight = span > 0.0001 ? clamp((vertexPosition.y - heightRange.x) / span, 0.0, 1.0) : 1.0;
-            world.y += Wave(world.xz) * 0.16 * weight;
+            // The waves calm down away from the camera: far off they are too small to see, and a sea made of
+            // nets of different sizes would open cracks where a fine net meets a coarse one.
+            float calm = 1.0 - smoothstep(16.0, 32.0, distance(world.xyz, cameraPos));
+            world.y += Wave(world.xz) * 0.16 * weight * calm;
         #endif
             vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             fragWorld = world.xyz;

@@ -164,7 +164,7 @@ internal sealed class PerspectivePass : IDisposable
         var current = -1;
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
-            if (item.Tint.a < 0.999f != translucent)
+            if (!item.InView || item.Tint.a < 0.999f != translucent)
                 continue;
             var shader = shaders[(int)item.Surface];
             if ((int)item.Surface != current)
@@ -251,13 +251,22 @@ internal sealed class PerspectivePass : IDisposable
         var top = float.MinValue;
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
+        // Outside the view when every corner lies beyond one and the same side of it.
+        var outside = 0x3F;
+        var viewProjection = view.ViewProjection;
         for (var k = 0; k < 8; k++)
         {
             var corner = Vector3.Transform(new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z), world);
             top = MathF.Max(top, corner.Y);
             low = Vector3.Min(low, corner);
             high = Vector3.Max(high, corner);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            var sides = (clip.X < -clip.W ? 1 : 0) | (clip.X > clip.W ? 2 : 0) | (clip.Y < -clip.W ? 4 : 0)
+                | (clip.Y > clip.W ? 8 : 0) | (clip.Z < -clip.W ? 16 : 0) | (clip.Z > clip.W ? 32 : 0);
+            outside &= sides;
         }
+        if (outside != 0 && !casts)
+            return;
         // One program at a time; within it near things first and the ground and the sea, which lie behind
         // everything, last.
         var distance = Vector3.Distance(view.Eye, Vector3.Clamp(view.Eye, low, high));
@@ -275,6 +284,7 @@ internal sealed class PerspectivePass : IDisposable
             CastsShadow = casts,
             Mirrored = world.GetDeterminant() < 0f,
             SortKey = key,
+            InView = outside == 0,
         });
     }
 

@@ -6,11 +6,11 @@ namespace Bramblefold.Platform.Desktop;
 /// <summary>
 /// The sea's waves move its vertices, and a sea is often one big quad, so the faces that look up are cut into
 /// an even net of about <see cref="TargetTriangles"/> faces in all, whatever the model's size: each face into
-/// n x n smaller ones, n after its share of the area. Faces that look sideways or down are kept as they are.
+/// n x n smaller ones, n after its share of the area (never more than the target). Faces that look sideways or down are kept as they are.
 /// </summary>
 internal static class WaterTessellation
 {
-    public const int TargetTriangles = 12000;
+    public const int TargetTriangles = 6000;
     private const int MaxCuts = 128;
 
     public static (float[] Positions, float[] Normals, byte[] Colors) Split(Model model)
@@ -26,7 +26,8 @@ internal static class WaterTessellation
         var colors = new List<byte>(TargetTriangles * 16);
         for (var t = 0; t < model.TriangleCount; t++)
         {
-            var cuts = IsUp(model, t) && share > 0f ? (int)Math.Clamp(MathF.Ceiling(MathF.Sqrt(Area(model, t) / share)), 1f, MaxCuts) : 1;
+            // Rounded down: a sea that comes as a fine net already is left as it is.
+            var cuts = IsUp(model, t) && share > 0f ? (int)Math.Clamp(MathF.Floor(MathF.Sqrt(Area(model, t) / share)), 1f, MaxCuts) : 1;
             var a = model.Position(t * 3);
             var ab = (model.Position(t * 3 + 1) - a) / cuts;
             var ac = (model.Position(t * 3 + 2) - a) / cuts;
