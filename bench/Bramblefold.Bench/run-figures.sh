@@ -4,7 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 dotnet build src -c Release -v q >/dev/null
+dotnet build bench/Bramblefold.Bench -c Release -v q >/dev/null
 game=src/bin/Release/net10.0/bramblefold.dll
+bench=bench/Bramblefold.Bench/bin/Release/net10.0/Bramblefold.Bench.dll
 data=$(mktemp -d)
 echo "headless, 600 frames:"
 dotnet "$game" --headless --frames 600 --stats --data-dir "$data" 2>/dev/null | tail -n 1
@@ -22,6 +24,12 @@ script=$(mktemp)
 printf 'pref int levelIndex 133\nframes 300\nquit\n' > "$script"
 dotnet "$game" --window 1080x1920 --scene 2 --ads-fill 0 --script "$script" --stats --data-dir "$(mktemp -d)" 2>/dev/null | tail -n 1 || echo "(no window available)"
 rm -f "$script"
+# The 3-D pass on a stand-in town of about sixty models. Under software GL the draw figure leaves out the
+# rasterising the driver defers to the buffer swap; the wall time of the run shows whether frames keep 60 fps.
+echo "window 540x960, demo town (about sixty models), 600 frames, then seconds for the whole run:"
+start=$(date +%s.%N)
+dotnet "$bench" town-scene --frames 600 --stats --data-dir "$data" 2>/dev/null | tail -n 1 || echo "(no window available)"
+awk -v s="$start" -v e="$(date +%s.%N)" 'BEGIN { printf "%.1f s\n", e - s }'
 [ -n "${xvfb:-}" ] && kill "$xvfb"
 rm -rf "$data"
 job=$([ "${1:-}" = "--quick" ] && echo short || echo default)
