@@ -144,9 +144,10 @@ public static class BeachModels
     }
 
     /// <summary>A sandcastle of two towers and a wall, with a flag.</summary>
-    public static Model Sandcastle()
+    public static Model Sandcastle() => Sandcastle(new ModelBuilder()).Build();
+
+    public static ModelBuilder Sandcastle(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Box(new(0f, 0.2f, 0f), new(1.1f, 0.4f, 0.7f), WetSand, Sand);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -154,17 +155,18 @@ public static class BeachModels
             b.Cylinder(new(side * 0.55f, 0.7f, 0f), 0.2f, 0f, 0.25f, 7, WetSand, Sand);
         }
         b.Box(new(0.55f, 1.1f, 0f), new(0.03f, 0.4f, 0.03f), WoodDark);
-        return b.Box(new(0.67f, 1.22f, 0f), new(0.22f, 0.14f, 0.02f), Cherry).Build();
+        return b.Box(new(0.67f, 1.22f, 0f), new(0.22f, 0.14f, 0.02f), Cherry);
     }
 
     /// <summary>A striped beach ball lying on the sand.</summary>
-    public static Model BeachBall()
+    public static Model BeachBall() => BeachBall(new ModelBuilder()).Build();
+
+    public static ModelBuilder BeachBall(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Sphere(new(0f, 0.32f, 0f), 0.32f, 8, Icing);
         b.Ellipsoid(new(0f, 0.32f, 0f), new(0.33f, 0.33f, 0.12f), 8, Cherry);
         b.Ellipsoid(new(0f, 0.32f, 0f), new(0.12f, 0.33f, 0.33f), 8, SkyBlue);
-        return b.Ellipsoid(new(0f, 0.32f, 0f), new(0.2f, 0.335f, 0.2f), 8, Lemon).Build();
+        return b.Ellipsoid(new(0f, 0.32f, 0f), new(0.2f, 0.335f, 0.2f), 8, Lemon);
     }
 
     /// <summary>A boat hull: a pointed outline extruded up from below the water, with a rim band.</summary>

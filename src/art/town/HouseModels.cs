@@ -215,14 +215,15 @@ public static class HouseModels
     }
 
     /// <summary>A plain background house; the variant picks its colours and shape.</summary>
-    public static Model Cottage(int variant)
+    public static Model Cottage(int variant) => Cottage(new ModelBuilder(), variant).Build();
+
+    public static ModelBuilder Cottage(ModelBuilder b, int variant)
     {
         var walls = new[] { Peach, SkyBlue, Lemon, Frosting, Mint, Lavender };
         var roofs = new[] { SkyBlue, Strawberry, Chocolate, Lavender, Caramel, Strawberry };
         int v = ((variant % walls.Length) + walls.Length) % walls.Length;
         float w = 2.8f + 0.4f * (v % 3);
         float h = 2.0f + 0.35f * (v % 2);
-        var b = new ModelBuilder();
         b.Box(new(0f, 0.12f, 0f), new(w + 0.3f, 0.24f, 3.1f), Biscuit);
         b.Box(new(0f, 0.24f + h * 0.5f, 0f), new(w, h, 2.8f), walls[v]);
         b.IcingBand(new(0f, 0.24f + h, 0f), w, 2.8f, Icing, v * 5);
@@ -233,16 +234,17 @@ public static class HouseModels
         b.Door(-w * 0.22f, -1.4f, 0.7f, 1.35f, Door, 0.24f);
         b.FlowerWindow(w * 0.22f, 0.24f + h * 0.6f, -1.4f, 0.6f, 0.6f, Icing, v);
         b.Box(new(w * 0.3f, 0.24f + h + 1.0f, 0.6f), new(0.4f, 1.1f, 0.4f), Stone);
-        return b.Build();
+        return b;
     }
 
     /// <summary>
     /// An empty lot waiting for a building: tilled earth, corner stakes with a rope between them and a little
     /// sign. It is smaller than the building that comes, whose walls then hide all of it.
     /// </summary>
-    public static Model Plot(float width, float depth)
+    public static Model Plot(float width, float depth) => Plot(new ModelBuilder(), width, depth).Build();
+
+    public static ModelBuilder Plot(ModelBuilder b, float width, float depth)
     {
-        var b = new ModelBuilder();
         b.Box(new(0f, 0.02f, 0f), new(width, 0.04f, depth), Soil, Soil);
         for (int i = 0; i < 4; i++)
         {
@@ -257,7 +259,7 @@ public static class HouseModels
         }
         b.Box(new(-width * 0.25f, 0.4f, -depth * 0.5f + 0.2f), new(0.07f, 0.8f, 0.07f), WoodDark);
         b.Box(new(-width * 0.25f, 0.82f, -depth * 0.5f + 0.16f), new(0.7f, 0.4f, 0.05f), Wood);
-        return b.Box(new(-width * 0.25f, 0.82f, -depth * 0.5f + 0.13f), new(0.5f, 0.24f, 0.02f), Icing).Build();
+        return b.Box(new(-width * 0.25f, 0.82f, -depth * 0.5f + 0.13f), new(0.5f, 0.24f, 0.02f), Icing);
     }
 
     /// <summary>A gable roof whose ridge runs front to back, so its triangle faces the camera, with an icing cap.</summary>

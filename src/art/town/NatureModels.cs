@@ -9,22 +9,24 @@ namespace Bramblefold.Art.Town;
 public static class NatureModels
 {
     /// <summary>A puffy round tree; the crown colour makes it green, blossoming or autumnal.</summary>
-    public static Model RoundTree(Color crown, Color highlight, float size = 1f)
+    public static Model RoundTree(Color crown, Color highlight, float size = 1f) => RoundTree(new ModelBuilder(), crown, highlight, size).Build();
+
+    public static ModelBuilder RoundTree(ModelBuilder b, Color crown, Color highlight, float size = 1f)
     {
-        var b = new ModelBuilder();
         b.PushScale(new Vector3(size));
         b.Cylinder(Vector3.Zero, 0.2f, 0.14f, 1.3f, 6, Trunk, Trunk);
         b.Ellipsoid(new(0f, 2.0f, 0f), new(1.05f, 0.95f, 1.05f), 8, crown);
         b.Ellipsoid(new(-0.35f, 2.55f, -0.2f), new(0.6f, 0.55f, 0.6f), 6, highlight);
         b.Ellipsoid(new(0.5f, 1.75f, -0.45f), new(0.55f, 0.5f, 0.55f), 6, highlight);
         b.Pop();
-        return b.Build();
+        return b;
     }
 
     /// <summary>A round tree hung with oranges.</summary>
-    public static Model FruitTree()
+    public static Model FruitTree() => FruitTree(new ModelBuilder()).Build();
+
+    public static ModelBuilder FruitTree(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Cylinder(Vector3.Zero, 0.2f, 0.14f, 1.2f, 6, Trunk, Trunk);
         b.Ellipsoid(new(0f, 1.95f, 0f), new(1.1f, 0.95f, 1.1f), 8, LeafDark);
         b.Ellipsoid(new(0.3f, 2.45f, -0.25f), new(0.6f, 0.5f, 0.6f), 6, Leaf);
@@ -35,20 +37,21 @@ public static class NatureModels
             float r = 1.0f * MathF.Sqrt(1f - MathF.Pow((y - 1.95f) / 1.0f, 2f));
             b.Sphere(new(MathF.Cos(a) * r, y, MathF.Sin(a) * r), 0.14f, 4, Orange);
         }
-        return b.Build();
+        return b;
     }
 
     /// <summary>A cone-stacked pine.</summary>
-    public static Model Pine(float size = 1f)
+    public static Model Pine(float size = 1f) => Pine(new ModelBuilder(), size).Build();
+
+    public static ModelBuilder Pine(ModelBuilder b, float size = 1f)
     {
-        var b = new ModelBuilder();
         b.PushScale(new Vector3(size));
         b.Cylinder(Vector3.Zero, 0.18f, 0.14f, 0.8f, 6, Trunk, Trunk);
         b.Cylinder(new(0f, 0.6f, 0f), 1.0f, 0.25f, 1.3f, 7, LeafDark, LeafDark);
         b.Cylinder(new(0f, 1.5f, 0f), 0.8f, 0.15f, 1.1f, 7, Leaf, Leaf);
         b.Cylinder(new(0f, 2.3f, 0f), 0.55f, 0f, 1.0f, 7, LeafLight, LeafLight);
         b.Pop();
-        return b.Build();
+        return b;
     }
 
     /// <summary>A bush of three balls with a few flowers.</summary>
@@ -101,9 +104,10 @@ public static class NatureModels
     }
 
     /// <summary>A little clump of wild flowers and grass tufts, for the lawns.</summary>
-    public static Model FlowerPatch(int seed)
+    public static Model FlowerPatch(int seed) => FlowerPatch(new ModelBuilder(), seed).Build();
+
+    public static ModelBuilder FlowerPatch(ModelBuilder b, int seed)
     {
-        var b = new ModelBuilder();
         for (int i = 0; i < 9; i++)
         {
             float a = i * 2.39996f + seed;
@@ -114,24 +118,26 @@ public static class NatureModels
             else
                 b.Flower(at, 0.2f + 0.15f * TownKit.Hash(seed + i), Flowers[(seed + i) % Flowers.Length]);
         }
-        return b.Build();
+        return b;
     }
 
     /// <summary>A grey boulder; the seed shapes it.</summary>
-    public static Model Rock(int seed, float size = 1f)
+    public static Model Rock(int seed, float size = 1f) => Rock(new ModelBuilder(), seed, size).Build();
+
+    public static ModelBuilder Rock(ModelBuilder b, int seed, float size = 1f)
     {
-        var b = new ModelBuilder();
         float sx = size * (0.8f + 0.5f * TownKit.Hash(seed));
         float sz = size * (0.7f + 0.5f * TownKit.Hash(seed + 1));
         b.Ellipsoid(new(0f, size * 0.2f, 0f), new(sx, size * 0.7f, sz), 5, RockGrey);
         b.Ellipsoid(new(sx * 0.6f, size * 0.1f, -sz * 0.3f), new(sx * 0.5f, size * 0.4f, sz * 0.5f), 5, StoneDark);
-        return b.Build();
+        return b;
     }
 
     /// <summary>A low green hill, mostly below the ground, dotted with little trees.</summary>
-    public static Model Hill(float width, float height, float depth, int seed)
+    public static Model Hill(float width, float height, float depth, int seed) => Hill(new ModelBuilder(), width, height, depth, seed).Build();
+
+    public static ModelBuilder Hill(ModelBuilder b, float width, float height, float depth, int seed)
     {
-        var b = new ModelBuilder();
         b.Ellipsoid(new(0f, -height * 0.35f, 0f), new(width * 0.5f, height * 1.35f, depth * 0.5f), 10, GrassDark);
         for (int i = 0; i < 5; i++)
         {
@@ -144,18 +150,19 @@ public static class NatureModels
             b.Cylinder(new(x, y, z), 0.16f, 0.12f, 0.6f, 5, Trunk, Trunk);
             b.Ellipsoid(new(x, y + 1.0f, z), new Vector3(0.6f, 0.7f, 0.6f) * (0.7f + 0.6f * k), 6, i % 2 == 0 ? Leaf : LeafLight);
         }
-        return b.Build();
+        return b;
     }
 
     /// <summary>A white cloud of a few balls.</summary>
-    public static Model Cloud()
+    public static Model Cloud() => Cloud(new ModelBuilder()).Build();
+
+    public static ModelBuilder Cloud(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Ellipsoid(new(0f, 0f, 0f), new(1.6f, 0.9f, 1.1f), 7, Icing);
         b.Ellipsoid(new(-1.4f, -0.25f, 0.1f), new(1.0f, 0.65f, 0.8f), 6, Icing);
         b.Ellipsoid(new(1.35f, -0.2f, 0f), new(1.1f, 0.7f, 0.8f), 6, Icing);
         b.Ellipsoid(new(0.4f, 0.5f, 0.2f), new(0.9f, 0.7f, 0.7f), 6, Icing);
-        return b.Build();
+        return b;
     }
 
     private static void DoubleTriangle(ModelBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color color)

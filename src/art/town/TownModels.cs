@@ -27,9 +27,6 @@ public sealed class TownModels
         WindmillTower = HouseModels.WindmillTower();
         WindmillSails = HouseModels.WindmillSails();
         Plots = new[] { HouseModels.Plot(2.3f, 2.6f), HouseModels.Plot(1.8f, 1.8f), HouseModels.Plot(4.0f, 2.4f) };
-        Cottages = new Model[6];
-        for (int i = 0; i < Cottages.Length; i++)
-            Cottages[i] = HouseModels.Cottage(i);
 
         Lamp = StreetModels.Lamp();
         Bench = StreetModels.Bench();
@@ -46,10 +43,6 @@ public sealed class TownModels
         BigPine = NatureModels.Pine(1.4f);
         Bush = NatureModels.Bush(2);
         Palm = NatureModels.Palm();
-        Rocks = new[] { NatureModels.Rock(1), NatureModels.Rock(5, 1.4f), NatureModels.Rock(9, 0.7f) };
-        Hill = NatureModels.Hill(16f, 3.2f, 11f, 3);
-        Cloud = NatureModels.Cloud();
-        FlowerPatches = new[] { NatureModels.FlowerPatch(1), NatureModels.FlowerPatch(6), NatureModels.FlowerPatch(11) };
 
         Umbrella = BeachModels.Umbrella(Strawberry, Icing);
         UmbrellaBlue = BeachModels.Umbrella(SkyBlue, Icing);
@@ -63,8 +56,13 @@ public sealed class TownModels
         SailboatBlue = BeachModels.Sailboat(SkyBlue, Lemon);
         Rowboat = BeachModels.Rowboat(Lemon);
         Lighthouse = BeachModels.Lighthouse();
-        Sandcastle = BeachModels.Sandcastle();
-        BeachBall = BeachModels.BeachBall();
+
+        Neighbours = SceneryModels.Neighbours();
+        Trees = SceneryModels.Trees();
+        Hills = SceneryModels.Hills();
+        Rocks = SceneryModels.Rocks();
+        Flowers = SceneryModels.Flowers();
+        Clouds = SceneryModels.Clouds();
 
         FruitCart = ShopModels.FruitCart();
         IceCreamStand = ShopModels.IceCreamStand();
@@ -91,8 +89,6 @@ public sealed class TownModels
     public Model MacaronCottage { get; }
     public Model WindmillTower { get; }
     public Model WindmillSails { get; }
-    public Model[] Cottages { get; }
-
     /// <summary>Empty lots: one for a box-shaped annex, one for a round building, one for the hall.</summary>
     public Model[] Plots { get; }
 
@@ -111,10 +107,6 @@ public sealed class TownModels
     public Model BigPine { get; }
     public Model Bush { get; }
     public Model Palm { get; }
-    public Model[] Rocks { get; }
-    public Model Hill { get; }
-    public Model Cloud { get; }
-    public Model[] FlowerPatches { get; }
 
     public Model Umbrella { get; }
     public Model UmbrellaBlue { get; }
@@ -128,8 +120,14 @@ public sealed class TownModels
     public Model SailboatBlue { get; }
     public Model Rowboat { get; }
     public Model Lighthouse { get; }
-    public Model Sandcastle { get; }
-    public Model BeachBall { get; }
+
+    // The decoration that never moves, each kind merged into one model in the town's coordinates.
+    public Model Neighbours { get; }
+    public Model Trees { get; }
+    public Model Hills { get; }
+    public Model Rocks { get; }
+    public Model Flowers { get; }
+    public Model Clouds { get; }
 
     public Model FruitCart { get; }
     public Model IceCreamStand { get; }
