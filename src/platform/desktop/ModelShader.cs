@@ -28,6 +28,7 @@ internal sealed class ModelShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLight;
+        flat out vec2 fragFacet;
 
         float Wave(vec2 p)
         {
@@ -50,6 +51,7 @@ internal sealed class ModelShader : IDisposable
         #endif
             vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             fragWorld = world.xyz;
+            fragFacet = world.xz;
             fragNormal = n;
             fragColor = vertexColor * tint;
             // Looked up a little off the face, so a face never shadows itself.
@@ -63,6 +65,7 @@ internal sealed class ModelShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLight;
+        flat in vec2 fragFacet;
         uniform float time;
         uniform vec3 cameraPos;
         uniform vec3 sunDir;
@@ -123,10 +126,11 @@ internal sealed class ModelShader : IDisposable
                 // The moved surface's own facets, so every little wave catches the light on its own.
                 vec3 facet = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
                 n = facet.y < 0.0 ? -facet : facet;
-                // Small ripples on top of the facets, finer than any mesh.
-                vec2 p = fragWorld.xz;
-                vec2 ripple = vec2(cos(p.x * 1.7 + p.y * 0.6 + time * 1.9), cos(p.y * 1.4 - p.x * 0.7 - time * 1.4)) * 0.07
-                            + vec2(cos(p.x * 3.3 - p.y * 2.1 - time * 2.6), cos(p.y * 3.9 + p.x * 1.3 + time * 2.2)) * 0.035;
+                // Each facet tilts a little on its own as well (read at one corner, so it stays flat): a moving
+                // mosaic of lighter and darker facets.
+                vec2 p = fragFacet;
+                vec2 ripple = vec2(cos(p.x * 1.7 + p.y * 0.6 + time * 1.9), cos(p.y * 1.4 - p.x * 0.7 - time * 1.4)) * 0.22
+                            + vec2(cos(p.x * 3.3 - p.y * 2.1 - time * 2.6), cos(p.y * 3.9 + p.x * 1.3 + time * 2.2)) * 0.09;
                 n = normalize(n + vec3(ripple.x, 0.0, ripple.y));
             }
         #endif

@@ -10,7 +10,7 @@ namespace Bramblefold.Platform.Desktop;
 /// </summary>
 internal static class WaterTessellation
 {
-    public const int TargetTriangles = 6000;
+    public const int TargetTriangles = 10000;
     private const int MaxCuts = 128;
 
     public static (float[] Positions, float[] Normals, byte[] Colors) Split(Model model)
