@@ -17,7 +17,7 @@ namespace Bramblefold.Scenes;
 public static class TownShopPanel
 {
     public static readonly int[] BuildingPrices = [200, 400, 700, 1000, 1500];
-    public static readonly int[] EnvironmentPrices = [150, 300, 500, 800, 1100, 1500];
+    public static readonly int[] EnvironmentPrices = [100, 300, 500, 800, 1100, 1500];
     public static readonly int[] NaturePrices = [120, 250, 450, 700, 1000, 1400];
     public static readonly int[] BeachPrices = [250, 500, 800, 1200, 1600, 2000];
 
