@@ -1,4 +1,5 @@
 using Bramblefold.Art;
+using Bramblefold.Art.Town;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Scenes;
@@ -21,8 +22,11 @@ public static class Program
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
 
-    private static Bramblefold.Platform.Painting.SpriteAtlas BuildArt()
+    private static SpriteAtlas BuildArt()
     {
+        // The town's models take a while on a cold start; build them beside the sprites rather than when the
+        // town first loads. The town waits for them if it gets there first.
+        _ = Task.Run(() => TownModels.Shared);
         var atlas = GameArt.Build();
         SceneKit.UseArt(atlas);
         return atlas;
