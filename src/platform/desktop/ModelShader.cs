@@ -82,30 +82,30 @@ internal sealed class ModelShader : IDisposable
         uniform float shadowBias;
         out vec4 finalColor;
 
-        // Nine bilinear taps over four by four texels: a shadow edge fades over a few texels.
+        // Two taps of four texels each (weighed by where the point falls between them), a texel and a half
+        // apart: a shadow's edge fades over two or three texels for eight reads a pixel, which under software
+        // GL costs a tenth of a frame less than sixteen and looks the same at the town's scale.
+        float Lit(vec2 texel, float depth)
+        {
+            vec2 cell = floor(texel - 0.5);
+            vec2 f = texel - 0.5 - cell;
+            ivec2 c = ivec2(cell);
+            ivec2 last = ivec2(int(shadowSize) - 1);
+            float a = depth <= texelFetch(shadowMap, clamp(c, ivec2(0), last), 0).r ? 1.0 : 0.0;
+            float b = depth <= texelFetch(shadowMap, clamp(c + ivec2(1, 0), ivec2(0), last), 0).r ? 1.0 : 0.0;
+            float d = depth <= texelFetch(shadowMap, clamp(c + ivec2(0, 1), ivec2(0), last), 0).r ? 1.0 : 0.0;
+            float e = depth <= texelFetch(shadowMap, clamp(c + ivec2(1, 1), ivec2(0), last), 0).r ? 1.0 : 0.0;
+            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+        }
+
         float SunVisible()
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            vec2 uv = p.xy * shadowSize - 0.5;
-            vec2 cell = floor(uv);
-            vec2 f = uv - cell;
-            ivec2 c = ivec2(cell);
-            int last = int(shadowSize) - 1;
+            vec2 texel = p.xy * shadowSize;
             float depth = p.z - shadowBias;
-            float sum = 0.0;
-            for (int y = -1; y <= 2; y++)
-            {
-                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                for (int x = -1; x <= 2; x++)
-                {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-                    ivec2 t = clamp(c + ivec2(x, y), ivec2(0), ivec2(last));
-                    sum += (depth <= texelFetch(shadowMap, t, 0).r ? 1.0 : 0.0) * wx * wy;
-                }
-            }
-            return sum / 9.0;
+            return 0.5 * (Lit(texel + vec2(-0.75, 0.35), depth) + Lit(texel + vec2(0.75, -0.35), depth));
         }
 
         float Glint(vec2 p)

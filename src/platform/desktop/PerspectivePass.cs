@@ -9,9 +9,9 @@ using Model = Bramblefold.Platform.Rendering.Model;
 namespace Bramblefold.Platform.Desktop;
 
 /// <summary>
-/// What a perspective main camera sees: the sky, then every active <see cref="ModelRenderer"/> and
-/// <see cref="ShapeRenderer"/> (one draw call each, all through <see cref="ModelShader"/>; near ones first, so
-/// software GL skips the hidden pixels behind them; see-through ones last), then particles as camera-facing
+/// What a perspective main camera sees: every active <see cref="ModelRenderer"/> and <see cref="ShapeRenderer"/>
+/// (one draw call each, all through <see cref="ModelShader"/>; near ones first, so software GL skips the hidden
+/// pixels behind them), the sky where nothing stands, the see-through models, then particles as camera-facing
 /// quads. <see cref="Prepare"/> runs before the frame's own framebuffer
 /// is bound and draws the shadow map.
 /// Our world is left-handed (z into the screen) and OpenGL's eye space right-handed, so the view matrix ends
@@ -84,9 +84,10 @@ internal sealed class PerspectivePass : IDisposable
         var h = (int)MathF.Round(space.Size.Y);
         Rlgl.Viewport(x, frameHeight - (y + h), w, h);
 
-        sky.Draw(view, light);
         if (Valid)
             DrawModels((float)(engine.Time.UnscaledTime % 3600.0));
+        else
+            sky.Draw(view, light);
 
         if (particles.Count > 0)
         {
@@ -148,6 +149,11 @@ internal sealed class PerspectivePass : IDisposable
         foreach (var shader in shaders)
             shader.Begin(light, view.ViewProjection, view.Eye, seconds, shadows, ShadowSlot);
         DrawItems(translucent: false);
+        // The sky goes behind the solid things, after them: software GL then shades only the pixels it shows.
+        sky.Draw(view, light);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
         // See-through models blend over everything solid and do not hide each other.
         Rlgl.DisableDepthMask();
         DrawItems(translucent: true);

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Bramblefold.Platform.Desktop;
 
 /// <summary>
-/// The sky behind the 3-D scene: one quad over the whole view, coloured by where each pixel looks: the horizon
+/// The sky behind the 3-D scene: one quad over the whole view on the far plane, coloured by where each pixel looks: the horizon
 /// colour low down, the top colour overhead, a warm glow around the sun, and below the horizon the haze.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
@@ -16,7 +16,8 @@ internal sealed class SkyPainter : IDisposable
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane: it shows only where nothing nearer was drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -68,12 +69,12 @@ internal sealed class SkyPainter : IDisposable
 
     public bool Valid => program.Valid;
 
-    /// <summary>Fills the viewport; depth is neither tested nor written.</summary>
+    /// <summary>Fills what is still empty of the viewport (depth at the far plane), writing no depth.</summary>
     public void Draw(in ViewFrustum view, in SceneLight light)
     {
         if (!program.Valid || !Matrix4x4.Invert(view.ViewProjection, out var inverse))
             return;
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         program.Use();

@@ -6,20 +6,32 @@ namespace Bramblefold.Platform.Desktop;
 /// <summary>
 /// The sea's waves move its vertices, and a sea is often one big quad, so the faces that look up are cut into
 /// an even net of about <see cref="TargetTriangles"/> faces in all, whatever the model's size: each face into
-/// n x n smaller ones, n after its share of the area (never more than the target). Faces that look sideways or down are kept as they are.
+/// n x n smaller ones, n after its share of the area (rounded down). A sea that comes as a net of its own is
+/// left as it is, and faces that look sideways or down always are.
 /// </summary>
 internal static class WaterTessellation
 {
     public const int TargetTriangles = 10000;
+
+    /// <summary>A model with this many faces looking up is left as it comes.</summary>
+    public const int NettedFaces = 2000;
     private const int MaxCuts = 128;
 
     public static (float[] Positions, float[] Normals, byte[] Colors) Split(Model model)
     {
         var upArea = 0f;
+        var upFaces = 0;
         for (var t = 0; t < model.TriangleCount; t++)
+        {
             if (IsUp(model, t))
+            {
                 upArea += Area(model, t);
-        var share = upArea / TargetTriangles;
+                upFaces++;
+            }
+        }
+        // A sea that comes netted already was netted where it is seen; splitting its far, coarse parts as well
+        // would only cost vertices.
+        var share = upFaces >= NettedFaces ? 0f : upArea / TargetTriangles;
 
         var positions = new List<float>(TargetTriangles * 12);
         var normals = new List<float>(TargetTriangles * 12);

@@ -41,5 +41,19 @@ public class WaterTessellationTests
         Assert.Equal(sea.TriangleCount - 2, triangles - up);
     }
 
+    [Fact]
+    public void ASeaThatComesAsANetIsLeftAsItIs()
+    {
+        var builder = new ModelBuilder();
+        for (int i = 0; i < 40; i++)
+        {
+            for (int j = 0; j < 30; j++)
+                builder.Box(new Vector3(i * 2f, 0f, j * 2f), new Vector3(2f, 0.2f, 2f), Color.white);
+        }
+        var sea = builder.Build();
+        var (positions, _, _) = WaterTessellation.Split(sea);
+        Assert.Equal(sea.Positions.ToArray(), positions);
+    }
+
     private static Vector3 At(float[] xyz, int vertex) => new(xyz[vertex * 3], xyz[vertex * 3 + 1], xyz[vertex * 3 + 2]);
 }
