@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Regenerates docs/screenshot.png, the picture in the README, from a real window (under Xvfb when there is no
-# display): a level of the candy-garden stretch. Run it after a change to what the level screen looks like.
+# Regenerates the README's pictures from a real window (under Xvfb when there is no display): docs/screenshot.png,
+# a level of the candy-garden stretch, and docs/town.png, the town a few purchases in. Run it after a change to
+# what either screen looks like.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src -c Release -v q >/dev/null
@@ -20,3 +21,17 @@ quit
 SCRIPT
 dotnet src/bin/Release/net10.0/bramblefold.dll --data-dir "$work/data" --scene 2 --ads-fill 0 --script "$work/shot.txt"
 echo "wrote docs/screenshot.png"
+cat >"$work/town.txt" <<SCRIPT
+pref int building_level 3
+pref int environment_level 3
+pref int nature_level 4
+pref int beach_level 3
+pref int Fruit_Cart_Shop 1
+pref int Ice_Cream_Stand 1
+pref int levelIndex 12
+wait 2.5
+screenshot $PWD/docs/town.png
+quit
+SCRIPT
+dotnet src/bin/Release/net10.0/bramblefold.dll --data-dir "$work/town-data" --scene 1 --ads-fill 0 --script "$work/town.txt"
+echo "wrote docs/town.png"
