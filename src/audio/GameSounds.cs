@@ -17,22 +17,22 @@ public static class GameSounds
     /// <summary>Loudest sample of every effect.</summary>
     public const float Peak = 0.8f;
 
-    private static readonly Lazy<AudioClip> placed = new(() => Clip(PlacedName, MakePlaced()));
-    private static readonly Lazy<AudioClip> buttonClick = new(() => Clip(ButtonClickName, MakeButtonClick()));
-    private static readonly Lazy<AudioClip> coin = new(() => Clip(CoinName, MakeCoin()));
-    private static readonly Lazy<AudioClip> star = new(() => Clip(StarName, MakeStar()));
+    private static readonly Lazy<AudioClip> PlacedClip = new(() => Clip(PlacedName, MakePlaced()));
+    private static readonly Lazy<AudioClip> ButtonClickClip = new(() => Clip(ButtonClickName, MakeButtonClick()));
+    private static readonly Lazy<AudioClip> CoinClip = new(() => Clip(CoinName, MakeCoin()));
+    private static readonly Lazy<AudioClip> StarClip = new(() => Clip(StarName, MakeStar()));
 
     /// <summary>A soft, short pop as a piece lands on a plate.</summary>
-    public static AudioClip Placed() => placed.Value;
+    public static AudioClip Placed() => PlacedClip.Value;
 
     /// <summary>A crisp click for buttons.</summary>
-    public static AudioClip ButtonClick() => buttonClick.Value;
+    public static AudioClip ButtonClick() => ButtonClickClip.Value;
 
     /// <summary>A bright two-note chime, B5 then E6.</summary>
-    public static AudioClip Coin() => coin.Value;
+    public static AudioClip Coin() => CoinClip.Value;
 
     /// <summary>A rising shimmer of bell partials.</summary>
-    public static AudioClip Star() => star.Value;
+    public static AudioClip Star() => StarClip.Value;
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, SoundSynth.SampleRate);
 

@@ -51,7 +51,7 @@ public sealed class LevelCompletePanel : Component
     private void OpeningComplete()
     {
         PanelMotion.Pulse(continueButton!.Transform);
-        for (var i = 0; i < LevelController.instance!.activeLevel!.GetStartCount(); i++)
+        for (int i = 0; i < LevelController.instance!.activeLevel!.GetStartCount(); i++)
         {
             var star = stars[i];
             star.GameObject.SetActive(true);
@@ -69,7 +69,7 @@ public sealed class LevelCompletePanel : Component
     {
         PanelMotion.Close(panelHolder!.Transform, MotionSeconds, GameObject)
             .Then(() => PanelMotion.StopPulse(continueButton!.Transform));
-        for (var i = 0; i < LevelController.instance!.activeLevel!.GetStartCount(); i++)
+        for (int i = 0; i < LevelController.instance!.activeLevel!.GetStartCount(); i++)
         {
             stars[i].Transform.LocalScale = Vector3.Zero;
             stars[i].GameObject.SetActive(false);

@@ -53,7 +53,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
     {
         if (storedIndex < PageStarts[0] || storedIndex > LastPagedIndex)
             return 0;
-        var page = 0;
+        int page = 0;
         while (page + 1 < PageStarts.Length && storedIndex >= PageStarts[page + 1])
             page++;
         return page + 1;
@@ -85,20 +85,20 @@ public sealed class LevelPanelController : Component, IUiDragHandler
             button.lockedButton!.SetActive(true);
         }
         var levels = LevelController.instance!.levels;
-        for (var i = 0; i < LevelController.GetLevelID() + 1; i++)
+        for (int i = 0; i < LevelController.GetLevelID() + 1; i++)
         {
             var button = levelButtons[i];
             button.openButton!.SetActive(true);
             button.lockedButton!.SetActive(false);
-            var key = levels[i].GameObject.Name + Engine.CloneSuffix;
-            for (var j = 0; j < GameStore.Prefs.GetInt(key, 0); j++)
+            string key = levels[i].GameObject.Name + Engine.CloneSuffix;
+            for (int j = 0; j < GameStore.Prefs.GetInt(key, 0); j++)
                 button.stars[j].Sprite = openStar;
         }
     }
 
     public void OpenLevelPage()
     {
-        var page = PageOf(LevelController.GetLevelID());
+        int page = PageOf(LevelController.GetLevelID());
         if (page == 0)
             return;
         levelGrids!.AnchoredPosition = new Vector2(levelGrids.AnchoredPosition.X, -(page - 1) * PagePitch);
@@ -124,7 +124,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
     public void LeftButtonAction()
     {
         var grid = levelGrids!;
-        var target = 0;
+        int target = 0;
         if (currentPageNumber > 1)
         {
             currentPageNumber--;
@@ -141,7 +141,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
 
     public void OnUiEndDrag(UiPointerEvent e)
     {
-        var travel = (e.PressPosition.Y - e.Position.Y) / Engine.Input.ScreenHeight;
+        float travel = (e.PressPosition.Y - e.Position.Y) / Engine.Input.ScreenHeight;
         if (travel > 0f)
             RightButtonAction();
         else

@@ -10,7 +10,7 @@ internal readonly struct LevelFieldReader(string sourceName)
     public void CheckFields(JsonElement obj, string[] known, string at)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonProperty property in obj.EnumerateObject())
+        foreach (var property in obj.EnumerateObject())
         {
             if (Array.IndexOf(known, property.Name) < 0)
                 throw Fail($"{Where(at)}unknown field '{property.Name}'");
@@ -27,7 +27,7 @@ internal readonly struct LevelFieldReader(string sourceName)
 
     public string String(JsonElement obj, string field, string at)
     {
-        JsonElement e = Get(obj, field, at);
+        var e = Get(obj, field, at);
         if (e.ValueKind != JsonValueKind.String)
             throw WrongType(field, at, "text", e);
         return e.GetString()!;
@@ -35,7 +35,7 @@ internal readonly struct LevelFieldReader(string sourceName)
 
     public int Int(JsonElement obj, string field, string at)
     {
-        JsonElement e = Get(obj, field, at);
+        var e = Get(obj, field, at);
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int value))
             throw WrongType(field, at, "a whole number", e);
         return value;
@@ -43,7 +43,7 @@ internal readonly struct LevelFieldReader(string sourceName)
 
     public float Float(JsonElement obj, string field, string at)
     {
-        JsonElement e = Get(obj, field, at);
+        var e = Get(obj, field, at);
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float value) || !float.IsFinite(value))
             throw WrongType(field, at, "a number", e);
         return value;
@@ -51,7 +51,7 @@ internal readonly struct LevelFieldReader(string sourceName)
 
     public JsonElement ArrayField(JsonElement obj, string field, string at)
     {
-        JsonElement e = Get(obj, field, at);
+        var e = Get(obj, field, at);
         if (e.ValueKind != JsonValueKind.Array)
             throw WrongType(field, at, "an array", e);
         return e;
@@ -60,9 +60,9 @@ internal readonly struct LevelFieldReader(string sourceName)
     /// <summary>An array of item kind tags.</summary>
     public List<string> Kinds(JsonElement obj, string field, string at)
     {
-        JsonElement array = ArrayField(obj, field, at);
+        var array = ArrayField(obj, field, at);
         var kinds = new List<string>(array.GetArrayLength());
-        foreach (JsonElement e in array.EnumerateArray())
+        foreach (var e in array.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.String)
                 throw Fail($"{Where(at)}'{field}[{kinds.Count}]' must be an item kind's name, not {Describe(e)}");
@@ -76,7 +76,7 @@ internal readonly struct LevelFieldReader(string sourceName)
 
     private JsonElement Get(JsonElement obj, string field, string at)
     {
-        if (!obj.TryGetProperty(field, out JsonElement e))
+        if (!obj.TryGetProperty(field, out var e))
             throw Fail($"{Where(at)}'{field}' is missing");
         return e;
     }

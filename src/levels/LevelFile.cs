@@ -75,7 +75,7 @@ public static class LevelFile
         text.Append("  \"plates\": [");
         for (int i = 0; i < level.Plates.Count; i++)
         {
-            PlateSpec p = level.Plates[i];
+            var p = level.Plates[i];
             text.Append(i == 0 ? "\n" : ",\n");
             text.Append("    { \"x\": ").Append(Number(p.X))
                 .Append(", \"y\": ").Append(Number(p.Y))
@@ -120,16 +120,16 @@ public static class LevelFile
         r.NotNegative(moveCounter, "moveCounter");
         r.NotNegative(truePlateCount, "truePlateCount");
 
-        List<string> plateTags = r.Kinds(root, "plateTags", "");
+        var plateTags = r.Kinds(root, "plateTags", "");
         for (int i = 0; i < plateTags.Count; i++)
         {
             if (plateTags.IndexOf(plateTags[i]) != i)
                 throw r.Fail($"'plateTags' lists '{plateTags[i]}' twice");
         }
 
-        JsonElement platesElement = r.ArrayField(root, "plates", "");
+        var platesElement = r.ArrayField(root, "plates", "");
         var plates = new List<PlateSpec>(platesElement.GetArrayLength());
-        foreach (JsonElement plate in platesElement.EnumerateArray())
+        foreach (var plate in platesElement.EnumerateArray())
             plates.Add(ReadPlate(plate, r, $"plates[{plates.Count}]"));
         if (plates.Count == 0)
             throw r.Fail("'plates' is empty");
@@ -150,7 +150,7 @@ public static class LevelFile
         int capacity = r.Int(plate, "capacity", at);
         int slots = r.Int(plate, "slots", at);
         string color = r.String(plate, "color", at);
-        List<string> items = r.Kinds(plate, "items", at);
+        var items = r.Kinds(plate, "items", at);
 
         if (capacity < MinCapacity || capacity > MaxCapacity)
             throw r.Fail($"{at}: capacity {capacity} is outside {MinCapacity}..{MaxCapacity}");

@@ -108,7 +108,7 @@ public sealed class LevelLibrary
     {
         if (!fileName.StartsWith(Prefix, StringComparison.Ordinal) || !fileName.EndsWith(Suffix, StringComparison.Ordinal))
             return null;
-        ReadOnlySpan<char> digits = fileName.AsSpan(Prefix.Length, fileName.Length - Prefix.Length - Suffix.Length);
+        var digits = fileName.AsSpan(Prefix.Length, fileName.Length - Prefix.Length - Suffix.Length);
         if (digits.Length < 3)
             return null;
         foreach (char c in digits)

@@ -23,7 +23,7 @@ public sealed class BackgroundScaler : Component
         if (camera == null || sprite == null)
             return;
         var size = sprite.WorldSize;
-        var h = camera.OrthographicSize;
+        float h = camera.OrthographicSize;
         var scale = Transform.LocalScale;
         Transform.LocalScale = new Vector3(2f * h * camera.Aspect / size.X, 2f * h / size.Y, scale.Z);
     }

@@ -60,10 +60,10 @@ public sealed class CanvasController : Component
     {
         GuideAnimation(LevelGuides.OpeningStep);
         moneyCountText!.Text = MoneyManager.money.ToString(CultureInfo.InvariantCulture);
-        var stored = LevelController.GetLevelID();
+        int stored = LevelController.GetLevelID();
         if (LevelGuides.ShowsGuidePanel(stored) && guidePanel.Exists())
             guidePanel!.GameObject.SetActive(true);
-        var entry = LevelGuides.BackgroundOnEntry(stored);
+        int entry = LevelGuides.BackgroundOnEntry(stored);
         if (entry != LevelGuides.KeepBackground)
             background!.Sprite = backgrounds[entry];
     }
@@ -143,7 +143,7 @@ public sealed class CanvasController : Component
     /// <summary>Shows tutorial step <paramref name="animationCounter"/> of the level at the stored index.</summary>
     public void GuideAnimation(int animationCounter)
     {
-        var stored = LevelController.GetLevelID();
+        int stored = LevelController.GetLevelID();
         if (!LevelGuides.HasGuideDisplay(stored))
         {
             guideHolder!.SetActive(false);

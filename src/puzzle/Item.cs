@@ -88,7 +88,7 @@ public sealed class Item : Component
         var nearest = GetNearestPlate();
         if (nearest != null && nearest != placedPlate)
         {
-            var stored = LevelController.GetLevelID();
+            int stored = LevelController.GetLevelID();
             if (!LevelGuides.AllowsDrop(stored, level, nearest))
             {
                 isMoving = false;
@@ -113,13 +113,13 @@ public sealed class Item : Component
     public PlateController? GetNearestPlate()
     {
         PlateController? nearest = null;
-        var best = float.PositiveInfinity;
+        float best = float.PositiveInfinity;
         var here = Transform.Position;
         var plates = LevelController.instance!.activeLevel!.plates;
-        for (var i = 0; i < plates.Count; i++)
+        for (int i = 0; i < plates.Count; i++)
         {
             var there = plates[i].Transform.Position;
-            var distance = Vector2.Distance(new Vector2(here.X, here.Y), new Vector2(there.X, there.Y));
+            float distance = Vector2.Distance(new Vector2(here.X, here.Y), new Vector2(there.X, there.Y));
             if (distance < best)
             {
                 best = distance;

@@ -64,7 +64,7 @@ public sealed class Level : Component
     {
         if (isLevelFinished)
             return;
-        for (var i = plates.Count - 1; i >= 0; i--)
+        for (int i = plates.Count - 1; i >= 0; i--)
         {
             if (!plates[i].isAllSame)
                 continue;

@@ -43,7 +43,7 @@ public sealed class LevelController : Component
     /// <summary>The stored level index; 0 when it is absent, negative or past the last level.</summary>
     public static int GetLevelID()
     {
-        var stored = GameStore.Prefs.GetInt(LevelIndexKey, 0);
+        int stored = GameStore.Prefs.GetInt(LevelIndexKey, 0);
         return stored < 0 || stored >= instance!.levels.Count ? 0 : stored;
     }
 
@@ -52,7 +52,7 @@ public sealed class LevelController : Component
     public static void LoadNextLevel()
     {
         var controller = instance!;
-        var next = GetLevelID() + 1;
+        int next = GetLevelID() + 1;
         if (next >= controller.levels.Count)
         {
             controller.isLevelRestarted = true;
@@ -61,7 +61,7 @@ public sealed class LevelController : Component
         SetLevelID(next);
         controller.LoadLevel(next);
 
-        var entry = LevelGuides.BackgroundOnAdvance(next);
+        int entry = LevelGuides.BackgroundOnAdvance(next);
         if (entry != LevelGuides.KeepBackground)
             SwitchBackground(CanvasController.instance!, entry);
     }

@@ -36,7 +36,7 @@ public sealed class PlateController : Component
 
     protected override void OnFirstFrame()
     {
-        var stored = LevelController.GetLevelID();
+        int stored = LevelController.GetLevelID();
         if (!LevelGuides.HasTutorial(stored) && items.Count > 0)
             items[^1].isOnTop = true;
         yPos = Transform.Position.Y;
@@ -59,7 +59,7 @@ public sealed class PlateController : Component
     public void StackItem(Item item)
     {
         StackSegment? target = null;
-        for (var i = segments.Count - 1; i >= 0; i--)
+        for (int i = segments.Count - 1; i >= 0; i--)
         {
             var slot = segments[i];
             if (!slot.isStackFull && slot.Transform.ChildCount == 0)
@@ -111,8 +111,8 @@ public sealed class PlateController : Component
 
     public void CheckTopItem()
     {
-        var last = items.Count - 1;
-        for (var i = 0; i < items.Count; i++)
+        int last = items.Count - 1;
+        for (int i = 0; i < items.Count; i++)
             items[i].isOnTop = i == last;
     }
 
@@ -120,8 +120,8 @@ public sealed class PlateController : Component
     /// its flag keeps what it was.</summary>
     public void CompareItem()
     {
-        var count = items.Count;
-        var whiteOnListedKind =
+        int count = items.Count;
+        bool whiteOnListedKind =
             exception && count > 0 && LevelController.instance!.activeLevel!.plateTags.Contains(items[0].GameObject.Tag);
         if (!PlateRule.HasFullStack(plateCapacity, count, whiteOnListedKind))
             return;
@@ -132,8 +132,8 @@ public sealed class PlateController : Component
 
     private int BottomRun()
     {
-        var kind = items[0].GameObject.Tag;
-        var run = 1;
+        string kind = items[0].GameObject.Tag;
+        int run = 1;
         while (run < items.Count && items[run].GameObject.Tag == kind)
             run++;
         return run;

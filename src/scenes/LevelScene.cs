@@ -50,7 +50,7 @@ public static class LevelScene
         foreach (var spec in LevelCatalog.Levels)
             controller.levels.Add(LevelTemplates.Build(engine, spec));
         // A damaged level file is left out; the log says which and why.
-        foreach (var error in LevelCatalog.Errors)
+        foreach (string error in LevelCatalog.Errors)
             engine.Services.Log.Warn(error);
 
         // The old win check, kept in the scene but inert.

@@ -59,11 +59,11 @@ public static class LevelScenePanels
         panel.winText = body.Find("Header")!.Find("Title")!.GameObject.GetComponent<Label>();
 
         var stars = new Image[3];
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
         {
-            var x = (i - 1) * 230f;
-            var y = i == 1 ? 250f : 200f;
-            var side = i == 1 ? 250f : 200f;
+            float x = (i - 1) * 230f;
+            float y = i == 1 ? 250f : 200f;
+            float side = i == 1 ? 250f : 200f;
             SceneKit.Icon(engine, body, "StarSlot" + (i + 1), Centre, new Vector2(x, y), side, GameArt.StarOff);
             stars[i] = SceneKit.Icon(engine, body, "Star" + (i + 1), Centre, new Vector2(x, y), side, GameArt.StarOn);
             stars[i].GameObject.SetActive(false);
@@ -171,7 +171,7 @@ public static class LevelScenePanels
         panel.starPlace = SceneKit.Image(place, GameArt.RateStars0);
         panel.starPlace.PreserveAspect = true;
         Action[] picks = [panel.ButtonClick1Action, panel.ButtonClick2Action, panel.ButtonClick3Action, panel.ButtonClick4Action, panel.ButtonClick5Action];
-        for (var i = 0; i < picks.Length; i++)
+        for (int i = 0; i < picks.Length; i++)
         {
             var star = SceneKit.Box(engine, place, "Star" + (i + 1), new Vector2(0.5f), new Vector2((i - 2) * 140f, 0f), new Vector2(130f, 140f));
             SceneKit.Image(star, null, Color.clear).RaycastTarget = true;
@@ -215,13 +215,13 @@ public static class LevelScenePanels
         var starts = PageStarts(controller.levels.Count);
         var pages = new RectTransform[starts.Count];
         var buttons = new List<LevelButton>();
-        for (var p = 0; p < starts.Count; p++)
+        for (int p = 0; p < starts.Count; p++)
         {
             var page = SceneKit.Fill(engine, grids, "Page " + (p + 1));
             pages[p] = page;
-            var first = starts[p];
-            var end = p + 1 < starts.Count ? starts[p + 1] : controller.levels.Count;
-            for (var index = first; index < end; index++)
+            int first = starts[p];
+            int end = p + 1 < starts.Count ? starts[p + 1] : controller.levels.Count;
+            for (int index = first; index < end; index++)
                 buttons.Add(LevelTile(engine, page, index, index - first, end - first, panel));
         }
         panel.pages = pages;
@@ -246,7 +246,7 @@ public static class LevelScenePanels
     private static List<int> PageStarts(int levelCount)
     {
         var starts = new List<int> { 0 };
-        for (var p = 1; p < LevelPanelController.PageStarts.Length; p++)
+        for (int p = 1; p < LevelPanelController.PageStarts.Length; p++)
         {
             if (LevelPanelController.PageStarts[p] < levelCount)
                 starts.Add(LevelPanelController.PageStarts[p]);
@@ -257,12 +257,12 @@ public static class LevelScenePanels
     private static LevelButton LevelTile(Engine engine, Transform page, int index, int slot, int countOnPage, LevelPanelController panel)
     {
         const int columns = 4;
-        var rows = (countOnPage + columns - 1) / columns;
-        var row = slot / columns;
-        var col = slot % columns;
-        var inRow = Math.Min(columns, countOnPage - row * columns);
-        var x = (col - (inRow - 1) * 0.5f) * 230f;
-        var y = ((rows - 1) * 0.5f - row) * 260f - 20f;
+        int rows = (countOnPage + columns - 1) / columns;
+        int row = slot / columns;
+        int col = slot % columns;
+        int inRow = Math.Min(columns, countOnPage - row * columns);
+        float x = (col - (inRow - 1) * 0.5f) * 230f;
+        float y = ((rows - 1) * 0.5f - row) * 260f - 20f;
 
         var tile = SceneKit.Box(engine, page, "Level " + (index + 1), Centre, new Vector2(x, y), new Vector2(200f, 220f));
         var button = tile.GameObject.AddComponent<LevelButton>();
@@ -272,7 +272,7 @@ public static class LevelScenePanels
             GameArt.LevelButtonOpen, button.LevelButtonAction, (index + 1).ToString(CultureInfo.InvariantCulture), null, 76f);
         button.openButton = open.GameObject;
         var stars = new Image[3];
-        for (var s = 0; s < 3; s++)
+        for (int s = 0; s < 3; s++)
             stars[s] = SceneKit.Icon(engine, open.Transform, "Star" + (s + 1), new Vector2(0.5f, 0f), new Vector2((s - 1) * 56f, s == 1 ? 6f : 0f), 58f, GameArt.StarOff);
         button.stars = stars;
 

@@ -37,7 +37,7 @@ public static class LevelTemplates
         level.truePlateCount = spec.TruePlateCount;
         level.plateTags = new List<string>(spec.PlateTags);
 
-        for (var p = 0; p < spec.Plates.Count; p++)
+        for (int p = 0; p < spec.Plates.Count; p++)
             level.plates.Add(BuildPlate(engine, root.Transform, spec.Plates[p], p));
         return level;
     }
@@ -55,7 +55,7 @@ public static class LevelTemplates
         dish.Color = spec.IsWhite ? Color.white : PlateTint(spec.Color);
 
         var slots = new StackSegment[spec.Slots];
-        for (var i = 0; i < spec.Slots; i++)
+        for (int i = 0; i < spec.Slots; i++)
         {
             var slot = engine.Create("Slot " + (i + 1), obj.Transform);
             slot.Transform.LocalPosition = new Vector3(0f, SlotBase + SlotPitch * i, 0f);
@@ -66,7 +66,7 @@ public static class LevelTemplates
         segments.Reverse();
         plate.Segments = segments;
 
-        for (var i = 0; i < spec.Items.Count; i++)
+        for (int i = 0; i < spec.Items.Count; i++)
         {
             var item = BuildItem(engine, slots[i], spec.Items[i]);
             item.placedPlate = plate;

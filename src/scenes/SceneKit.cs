@@ -109,11 +109,11 @@ public static class SceneKit
         image.RaycastTarget = true;
         var button = rect.GameObject.AddComponent<Button>();
         button.Bind(action);
-        var textOffset = 0f;
+        float textOffset = 0f;
         if (icon != null)
         {
-            var side = MathF.Min(size.X, size.Y) * 0.62f;
-            var iconX = caption == null ? 0f : -size.X * 0.5f + side * 0.5f + size.Y * 0.22f;
+            float side = MathF.Min(size.X, size.Y) * 0.62f;
+            float iconX = caption == null ? 0f : -size.X * 0.5f + side * 0.5f + size.Y * 0.22f;
             Image(Box(engine, rect, "Icon", new Vector2(0.5f), new Vector2(iconX, size.Y * 0.03f), new Vector2(side)), icon).PreserveAspect = true;
             textOffset = caption == null ? 0f : side * 0.45f;
         }

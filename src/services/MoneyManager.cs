@@ -31,7 +31,7 @@ public sealed class MoneyManager : Component
     public static int GetMoney()
     {
         money = GameStore.Prefs.GetInt(MoneyKey, 0);
-        var text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (CanvasController.instance.Exists() && CanvasController.instance!.moneyCountText != null)
             CanvasController.instance.moneyCountText.Text = text;
         if (TownCanvasManager.instance.Exists() && TownCanvasManager.instance!.moneyCountText != null)

@@ -23,7 +23,7 @@ internal abstract class HeadlessWorld : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
+        for (int i = 0; i < frames; i++)
             Engine.Step(Frame);
     }
 
@@ -31,7 +31,7 @@ internal abstract class HeadlessWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 20_000)
     {
-        for (var i = 0; i < maxFrames; i++)
+        for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
                 return true;

@@ -24,14 +24,14 @@ public static class CurveTable
             var optimum = new ValueSpread();
             var slack = new ValueSpread();
             int count = 0, tagged = 0;
-            foreach ((int index, LevelSpec level, int moves) in levels)
+            foreach ((int index, var level, int moves) in levels)
             {
                 if (index < from || index > to)
                     continue;
                 count++;
                 var seen = new HashSet<string>(StringComparer.Ordinal);
                 int slots = 0, pieces = 0;
-                foreach (PlateSpec p in level.Plates)
+                foreach (var p in level.Plates)
                 {
                     caps.Add(p.Capacity);
                     slots += p.Slots;

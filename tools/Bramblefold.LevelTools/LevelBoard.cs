@@ -8,24 +8,24 @@ namespace Bramblefold.LevelTools;
 /// </summary>
 public sealed class LevelBoard
 {
-    private readonly LevelSpec _level;
-    private readonly List<string>[] _stacks;
-    private readonly bool[] _inPlay;
+    private readonly LevelSpec level;
+    private readonly List<string>[] stacks;
+    private readonly bool[] inPlay;
 
     public LevelBoard(LevelSpec level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        _level = level;
-        _stacks = new List<string>[level.Plates.Count];
-        _inPlay = new bool[level.Plates.Count];
-        for (int p = 0; p < _stacks.Length; p++)
+        this.level = level;
+        stacks = new List<string>[level.Plates.Count];
+        inPlay = new bool[level.Plates.Count];
+        for (int p = 0; p < stacks.Length; p++)
         {
-            _stacks[p] = [.. level.Plates[p].Items];
-            _inPlay[p] = true;
+            stacks[p] = [.. level.Plates[p].Items];
+            inPlay[p] = true;
         }
     }
 
-    public int PlateCount => _stacks.Length;
+    public int PlateCount => stacks.Length;
 
     /// <summary>Plates that completed and left play.</summary>
     public int Completed { get; private set; }
@@ -35,33 +35,33 @@ public sealed class LevelBoard
 
     public bool Won { get; private set; }
 
-    public IReadOnlyList<string> Stack(int plate) => _stacks[plate];
+    public IReadOnlyList<string> Stack(int plate) => stacks[plate];
 
-    public bool InPlay(int plate) => _inPlay[plate];
+    public bool InPlay(int plate) => inPlay[plate];
 
     /// <summary>Whether moving from <paramref name="from"/> to <paramref name="to"/> would do anything.</summary>
     public bool CanMove(int from, int to) =>
-        !Won && from != to && Valid(from) && Valid(to) && _inPlay[from] && _inPlay[to]
-        && _stacks[from].Count > 0 && _stacks[to].Count < _level.Plates[to].Slots;
+        !Won && from != to && Valid(from) && Valid(to) && inPlay[from] && inPlay[to]
+        && stacks[from].Count > 0 && stacks[to].Count < level.Plates[to].Slots;
 
     /// <summary>Plays one move; returns false (and changes nothing, costs nothing) when it is not a real move.</summary>
     public bool Move(int from, int to)
     {
         if (!CanMove(from, to))
             return false;
-        List<string> source = _stacks[from];
+        var source = stacks[from];
         string item = source[^1];
         source.RemoveAt(source.Count - 1);
-        _stacks[to].Add(item);
+        stacks[to].Add(item);
         MovesMade++;
 
-        for (int p = 0; p < _stacks.Length; p++)
+        for (int p = 0; p < stacks.Length; p++)
         {
-            if (!_inPlay[p] || !IsComplete(p))
+            if (!inPlay[p] || !IsComplete(p))
                 continue;
-            _inPlay[p] = false;
+            inPlay[p] = false;
             Completed++;
-            if (Completed == _level.FullPlateNumber)
+            if (Completed == level.FullPlateNumber)
                 Won = true;
         }
         return true;
@@ -70,9 +70,9 @@ public sealed class LevelBoard
     /// <summary>The completion rule for a plate as it stands now.</summary>
     public bool IsComplete(int plate)
     {
-        PlateSpec spec = _level.Plates[plate];
-        List<string> stack = _stacks[plate];
-        bool whiteOnListedKind = spec.IsWhite && stack.Count > 0 && _level.PlateTags.Contains(stack[0]);
+        var spec = level.Plates[plate];
+        var stack = stacks[plate];
+        bool whiteOnListedKind = spec.IsWhite && stack.Count > 0 && level.PlateTags.Contains(stack[0]);
         return PlateRule.IsComplete(spec.Capacity, stack.Count, whiteOnListedKind, PlateRule.BottomRun(stack));
     }
 
@@ -81,7 +81,7 @@ public sealed class LevelBoard
     public static LevelBoard? Play(LevelSpec level, IEnumerable<PlateMove> path)
     {
         var board = new LevelBoard(level);
-        foreach (PlateMove move in path)
+        foreach (var move in path)
         {
             if (!board.Move(move.From, move.To))
                 return null;
@@ -89,5 +89,5 @@ public sealed class LevelBoard
         return board;
     }
 
-    private bool Valid(int plate) => plate >= 0 && plate < _stacks.Length;
+    private bool Valid(int plate) => plate >= 0 && plate < stacks.Length;
 }

@@ -30,7 +30,7 @@ public static class LevelChecks
         var board = new LevelBoard(level);
         for (int i = 0; i < plates; i++)
         {
-            PlateSpec p = level.Plates[i];
+            var p = level.Plates[i];
             if (p.Capacity < LevelFile.MinCapacity || p.Capacity > LevelFile.MaxCapacity)
                 problems.Add($"plate {i}: capacity {p.Capacity} is outside {LevelFile.MinCapacity}..{LevelFile.MaxCapacity}");
             if (p.Slots < p.Capacity)
@@ -55,7 +55,7 @@ public static class LevelChecks
     /// place, 0-based.</summary>
     public static List<string> Shipped(LevelSpec level, int index)
     {
-        List<string> problems = Rules(level);
+        var problems = Rules(level);
         string name = LevelName(index);
         if (level.Name != name)
             problems.Add($"name is '{level.Name}', expected '{name}'");
@@ -75,7 +75,7 @@ public static class LevelChecks
             foreach (string tag in level.PlateTags)
             {
                 bool hasHome = false;
-                foreach (PlateSpec p in level.Plates)
+                foreach (var p in level.Plates)
                     hasHome |= p.Color == tag;
                 if (!hasHome)
                     problems.Add($"'{tag}' is in plateTags but no plate has its colour");
@@ -93,7 +93,7 @@ public static class LevelChecks
     {
         Span<int> counts = stackalloc int[LevelFile.MaxCapacity + 1];
         int best = 0;
-        foreach (PlateSpec p in plates)
+        foreach (var p in plates)
         {
             int c = Math.Clamp(p.Capacity, 0, LevelFile.MaxCapacity);
             counts[c]++;

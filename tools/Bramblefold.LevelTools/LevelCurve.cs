@@ -132,7 +132,7 @@ public static class LevelCurve
 
     private static int[] Repeat(int value, int count)
     {
-        var values = new int[count];
+        int[] values = new int[count];
         Array.Fill(values, value);
         return values;
     }

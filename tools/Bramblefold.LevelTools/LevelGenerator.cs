@@ -26,7 +26,7 @@ public static class LevelGenerator
         var clock = Stopwatch.StartNew();
         if (TutorialLevels.IsTutorial(index))
         {
-            LevelSpec fixedLevel = TutorialLevels.For(index);
+            var fixedLevel = TutorialLevels.For(index);
             return new GeneratedLevel(index, fixedLevel, LevelSolver.Solve(fixedLevel), 1, clock.Elapsed);
         }
 
@@ -48,7 +48,7 @@ public static class LevelGenerator
                     ExceptionDispatchInfo.Capture(inner).Throw();
                 }
                 tried += BatchSize;
-                foreach (GeneratorCandidate? candidate in found)
+                foreach (var candidate in found)
                 {
                     if (candidate != null && (best == null || candidate.BetterThan(best, target)))
                         best = candidate;
@@ -71,14 +71,14 @@ public static class LevelGenerator
     private static GeneratorCandidate? TryCandidate(int index, long seed, int number, int ease)
     {
         var rng = Rng.For(seed, index * 10_000 + number);
-        LevelRecipe recipe = LevelCurve.Recipe(index, Rng.For(seed, -1 - index), rng, ease);
-        LevelSpec? level = Deal(recipe, index, rng);
+        var recipe = LevelCurve.Recipe(index, Rng.For(seed, -1 - index), rng, ease);
+        var level = Deal(recipe, index, rng);
         if (level == null)
             return null;
-        SolveResult solution = LevelSolver.Solve(level, StateBudget);
+        var solution = LevelSolver.Solve(level, StateBudget);
         if (!solution.Solved || solution.Moves < recipe.MinMoves || solution.Moves > recipe.MaxMoves)
             return null;
-        LevelBoard? replay = LevelBoard.Play(level, solution.Path);
+        var replay = LevelBoard.Play(level, solution.Path);
         if (replay == null || !replay.Won || replay.MovesMade != solution.Moves)
             throw new InvalidOperationException($"level index {index}: the solver's line does not win on the board");
         return new GeneratorCandidate(number, level, solution);
@@ -89,7 +89,7 @@ public static class LevelGenerator
     internal static LevelSpec? Deal(LevelRecipe recipe, int index, Rng rng)
     {
         var tags = new List<string>(ItemKinds.All.Count);
-        foreach (ItemKind kind in ItemKinds.All)
+        foreach (var kind in ItemKinds.All)
             tags.Add(kind.Tag);
         rng.Shuffle(tags);
 
@@ -134,7 +134,7 @@ public static class LevelGenerator
         {
             pieces.AddRange(clutter);
             rng.Shuffle(pieces);
-            var fill = new int[plates];
+            int[] fill = new int[plates];
             if (recipe.EmptySpares && clutter.Count == 0)
             {
                 for (int p = 0; p < homes; p++)
@@ -167,7 +167,7 @@ public static class LevelGenerator
         for (int p = 0; p < plates; p++)
             order.Add(p);
         rng.Shuffle(order);
-        var slots = new int[plates];
+        int[] slots = new int[plates];
         bool allShort = true;
         for (int i = 0; i < plates; i++)
         {
@@ -177,7 +177,7 @@ public static class LevelGenerator
         int[]? rows = Rows(plates, allShort, rng);
         if (rows == null || LevelLayout.Arrange(slots, rows) is not { } arranged)
             return null;
-        (float scale, (float X, float Y)[] spots) = arranged;
+        (float scale, var spots) = arranged;
 
         var specs = new PlateSpec[plates];
         for (int i = 0; i < plates; i++)
@@ -239,7 +239,7 @@ public static class LevelGenerator
     {
         for (int p = 0; p < stacks.Count; p++)
         {
-            List<string> stack = stacks[p];
+            var stack = stacks[p];
             if (PlateRule.IsComplete(capacities[p], stack.Count, whiteOnListedKind: false, PlateRule.BottomRun(stack)))
                 return true;
         }

@@ -49,7 +49,7 @@ public static class LevelLayout
         if (total != slots.Count)
             return null;
 
-        var rowHeights = new float[rowSizes.Count];
+        float[] rowHeights = new float[rowSizes.Count];
         float height = RowGap * (rowSizes.Count - 1);
         int first = 0;
         for (int r = 0; r < rowSizes.Count; r++)
@@ -99,7 +99,7 @@ public static class LevelLayout
             problems.Add($"scale {Text(s)} is outside {Text(MinScale)}..1");
         for (int i = 0; i < level.Plates.Count; i++)
         {
-            PlateSpec p = level.Plates[i];
+            var p = level.Plates[i];
             float left = (p.X - PlateWidth / 2f) * s;
             float right = (p.X + PlateWidth / 2f) * s;
             float bottom = (p.Y - PlateBelow) * s;
@@ -110,7 +110,7 @@ public static class LevelLayout
                 problems.Add($"plate {i} spans y {Text(bottom)}..{Text(top)}, outside {Text(Bottom)}..{Text(Top)}");
             for (int j = 0; j < i; j++)
             {
-                PlateSpec q = level.Plates[j];
+                var q = level.Plates[j];
                 bool besideEachOther = Math.Abs(p.X - q.X) < MinPitch - 0.001f;
                 bool sameHeight = p.Y - PlateBelow < q.Y + FirstSlot + SlotPitch * q.Slots
                     && q.Y - PlateBelow < p.Y + FirstSlot + SlotPitch * p.Slots;

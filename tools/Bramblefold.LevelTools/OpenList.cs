@@ -6,30 +6,30 @@ namespace Bramblefold.LevelTools;
 /// </summary>
 internal sealed class OpenList
 {
-    private OpenBucket[] _byTotal = [];
-    private int _lowest = int.MaxValue;
+    private OpenBucket[] byTotal = [];
+    private int lowest = int.MaxValue;
 
     public void Push(int state, int total, int depth)
     {
-        if (total >= _byTotal.Length)
-            Array.Resize(ref _byTotal, Math.Max(64, total * 2));
-        (_byTotal[total] ??= new OpenBucket()).Push(state, depth);
-        if (total < _lowest)
-            _lowest = total;
+        if (total >= byTotal.Length)
+            Array.Resize(ref byTotal, Math.Max(64, total * 2));
+        (byTotal[total] ??= new OpenBucket()).Push(state, depth);
+        if (total < lowest)
+            lowest = total;
     }
 
     /// <summary>Takes the next state; false when the frontier is empty.</summary>
     public bool TryPop(out int state, out int total)
     {
-        while (_lowest < _byTotal.Length)
+        while (lowest < byTotal.Length)
         {
-            OpenBucket? bucket = _byTotal[_lowest];
+            var bucket = byTotal[lowest];
             if (bucket != null && bucket.TryPop(out state))
             {
-                total = _lowest;
+                total = lowest;
                 return true;
             }
-            _lowest++;
+            lowest++;
         }
         state = -1;
         total = -1;

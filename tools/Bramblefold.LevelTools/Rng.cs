@@ -4,17 +4,17 @@ namespace Bramblefold.LevelTools;
 /// (System.Random's sequences are not promised to stay the same between .NET versions).</summary>
 internal sealed class Rng
 {
-    private ulong _state;
+    private ulong state;
 
-    public Rng(ulong seed) => _state = seed;
+    public Rng(ulong seed) => state = seed;
 
     /// <summary>A generator for one item of a seeded series, independent of the items before it.</summary>
     public static Rng For(long seed, int index) => new(Mix((ulong)seed * 0x9E3779B97F4A7C15UL + (ulong)index + 1));
 
     public ulong NextULong()
     {
-        _state += 0x9E3779B97F4A7C15UL;
-        return Mix(_state);
+        state += 0x9E3779B97F4A7C15UL;
+        return Mix(state);
     }
 
     /// <summary>A whole number in [0, <paramref name="maxExclusive"/>).</summary>

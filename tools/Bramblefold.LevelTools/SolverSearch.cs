@@ -12,30 +12,30 @@ namespace Bramblefold.LevelTools;
 /// </summary>
 internal sealed class SolverSearch
 {
-    private readonly bool _blind;
-    private readonly int _width;
-    private readonly int _fullPlates;
-    private readonly int _listedMask;
-    private readonly int _maxStates;
-    private readonly ulong[] _original;
-    private readonly int _startZeros;
-    private readonly bool _startHasComplete;
-    private readonly StateTable _states;
-    private readonly OpenList _open = new();
+    private readonly bool blind;
+    private readonly int width;
+    private readonly int fullPlates;
+    private readonly int listedMask;
+    private readonly int maxStates;
+    private readonly ulong[] original;
+    private readonly int startZeros;
+    private readonly bool startHasComplete;
+    private readonly StateTable states;
+    private readonly OpenList open = new();
 
     /// <param name="blind">Search by move count alone, without the estimate (the slow, plainly right search that
     /// the estimate is checked against).</param>
     public SolverSearch(LevelSpec level, int maxStates, bool blind = false)
     {
-        _blind = blind;
-        _width = level.Plates.Count;
-        if (_width > 16)
-            throw new ArgumentException($"the solver handles at most 16 plates, the level has {_width}");
-        _fullPlates = level.FullPlateNumber;
-        _maxStates = Math.Max(1, maxStates);
+        this.blind = blind;
+        width = level.Plates.Count;
+        if (width > 16)
+            throw new ArgumentException($"the solver handles at most 16 plates, the level has {width}");
+        fullPlates = level.FullPlateNumber;
+        this.maxStates = Math.Max(1, maxStates);
 
         var kindCodes = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (PlateSpec plate in level.Plates)
+        foreach (var plate in level.Plates)
         {
             foreach (string item in plate.Items)
             {
@@ -50,14 +50,14 @@ internal sealed class SolverSearch
         foreach (string tag in level.PlateTags)
         {
             if (kindCodes.TryGetValue(tag, out int code))
-                _listedMask |= 1 << code;
+                listedMask |= 1 << code;
         }
 
-        _original = new ulong[_width];
+        original = new ulong[width];
         Span<int> items = stackalloc int[PlateCode.MaxItems];
-        for (int p = 0; p < _width; p++)
+        for (int p = 0; p < width; p++)
         {
-            PlateSpec plate = level.Plates[p];
+            var plate = level.Plates[p];
             if (plate.Capacity < 0 || plate.Capacity > PlateCode.MaxCapacity)
                 throw new ArgumentException($"plate {p}: capacity {plate.Capacity} is outside 0..{PlateCode.MaxCapacity}");
             if (plate.Slots < 0 || plate.Slots > PlateCode.MaxSlots)
@@ -67,46 +67,46 @@ internal sealed class SolverSearch
             for (int i = 0; i < plate.Items.Count; i++)
                 items[i] = kindCodes[plate.Items[i]];
             // The white-plate exception can only bite when a listed kind is in play.
-            bool exception = plate.IsWhite && _listedMask != 0;
-            _original[p] = PlateCode.Make(plate.Capacity, plate.Slots, exception, items[..plate.Items.Count]);
-            if (_original[p] == 0)
-                _startZeros++;
-            if (PlateCode.IsComplete(_original[p], _listedMask))
-                _startHasComplete = true;
+            bool exception = plate.IsWhite && listedMask != 0;
+            original[p] = PlateCode.Make(plate.Capacity, plate.Slots, exception, items[..plate.Items.Count]);
+            if (original[p] == 0)
+                startZeros++;
+            if (PlateCode.IsComplete(original[p], listedMask))
+                startHasComplete = true;
         }
 
-        _states = new StateTable(_width, Math.Min(_maxStates, 4096));
+        states = new StateTable(width, Math.Min(this.maxStates, 4096));
     }
 
     public SolveResult Run()
     {
-        if (_fullPlates < 1 || _fullPlates > _width)
+        if (fullPlates < 1 || fullPlates > width)
             return Unsolved(false);
 
-        Span<ulong> start = stackalloc ulong[_width];
-        _original.CopyTo(start);
+        Span<ulong> start = stackalloc ulong[width];
+        original.CopyTo(start);
         SortCodes(start);
-        int estimate = Estimate(start, _fullPlates);
+        int estimate = Estimate(start, fullPlates);
         if (estimate == StateTable.Dead)
             return Unsolved(false);
-        int root = _states.Add(start, StateTable.Hash(start), -1, 0, 0, (byte)estimate);
-        _open.Push(root, estimate, 0);
+        int root = states.Add(start, StateTable.Hash(start), -1, 0, 0, (byte)estimate);
+        open.Push(root, estimate, 0);
 
-        Span<ulong> parent = stackalloc ulong[_width];
-        Span<ulong> child = stackalloc ulong[_width];
+        Span<ulong> parent = stackalloc ulong[width];
+        Span<ulong> child = stackalloc ulong[width];
         while (true)
         {
-            if (!_open.TryPop(out int state, out int cursor))
+            if (!open.TryPop(out int state, out int cursor))
                 return Unsolved(false);
-            if (_states.Expanded[state] || _states.Depth[state] + _states.Estimate[state] != cursor)
+            if (states.Expanded[state] || states.Depth[state] + states.Estimate[state] != cursor)
                 continue; // a copy left behind when a shorter way here was found
-            _states.Expanded[state] = true;
-            _states.Codes(state).CopyTo(parent);
-            int depth = _states.Depth[state];
-            int completed = CountZeros(parent) - _startZeros;
-            bool checkAll = state == root && _startHasComplete;
+            states.Expanded[state] = true;
+            states.Codes(state).CopyTo(parent);
+            int depth = states.Depth[state];
+            int completed = CountZeros(parent) - startZeros;
+            bool checkAll = state == root && startHasComplete;
 
-            for (int from = 0; from < _width; from++)
+            for (int from = 0; from < width; from++)
             {
                 ulong source = parent[from];
                 if (source == 0 || PlateCode.Length(source) == 0)
@@ -115,7 +115,7 @@ internal sealed class SolverSearch
                     continue; // same as taking from the identical plate before it
                 int top = PlateCode.Top(source);
                 ulong popped = PlateCode.Pop(source);
-                for (int to = 0; to < _width; to++)
+                for (int to = 0; to < width; to++)
                 {
                     ulong target = parent[to];
                     if (to == from || target == 0 || !PlateCode.HasRoom(target))
@@ -132,9 +132,9 @@ internal sealed class SolverSearch
                     int done = completed;
                     if (checkAll)
                     {
-                        for (int p = 0; p < _width; p++)
+                        for (int p = 0; p < width; p++)
                         {
-                            if (child[p] != 0 && PlateCode.IsComplete(child[p], _listedMask))
+                            if (child[p] != 0 && PlateCode.IsComplete(child[p], listedMask))
                             {
                                 child[p] = 0;
                                 done++;
@@ -143,12 +143,12 @@ internal sealed class SolverSearch
                     }
                     else
                     {
-                        if (PlateCode.IsComplete(child[from], _listedMask))
+                        if (PlateCode.IsComplete(child[from], listedMask))
                         {
                             child[from] = 0;
                             done++;
                         }
-                        if (PlateCode.IsComplete(child[to], _listedMask))
+                        if (PlateCode.IsComplete(child[to], listedMask))
                         {
                             child[to] = 0;
                             done++;
@@ -156,32 +156,32 @@ internal sealed class SolverSearch
                     }
 
                     byte move = (byte)((from << 4) | to);
-                    if (done >= _fullPlates)
+                    if (done >= fullPlates)
                         return Solved(state, move);
 
                     SortCodes(child);
                     ulong hash = StateTable.Hash(child);
-                    int known = _states.Find(child, hash);
+                    int known = states.Find(child, hash);
                     if (known >= 0)
                     {
-                        if (_states.Depth[known] > depth + 1 && _states.Estimate[known] != StateTable.Dead)
+                        if (states.Depth[known] > depth + 1 && states.Estimate[known] != StateTable.Dead)
                         {
-                            _states.Expanded[known] = false;
-                            _states.Depth[known] = (short)(depth + 1);
-                            _states.Parent[known] = state;
-                            _states.Move[known] = move;
-                            _open.Push(known, depth + 1 + _states.Estimate[known], depth + 1);
+                            states.Expanded[known] = false;
+                            states.Depth[known] = (short)(depth + 1);
+                            states.Parent[known] = state;
+                            states.Move[known] = move;
+                            open.Push(known, depth + 1 + states.Estimate[known], depth + 1);
                         }
                         continue;
                     }
-                    if (_states.Count >= _maxStates)
+                    if (states.Count >= maxStates)
                         return Unsolved(true);
-                    int childEstimate = Estimate(child, _fullPlates - done);
-                    int added = _states.Add(child, hash, state, move, (short)(depth + 1), (byte)childEstimate);
+                    int childEstimate = Estimate(child, fullPlates - done);
+                    int added = states.Add(child, hash, state, move, (short)(depth + 1), (byte)childEstimate);
                     if (childEstimate == StateTable.Dead)
-                        _states.Expanded[added] = true; // kept only so it is not looked at again
+                        states.Expanded[added] = true; // kept only so it is not looked at again
                     else
-                        _open.Push(added, depth + 1 + childEstimate, depth + 1);
+                        open.Push(added, depth + 1 + childEstimate, depth + 1);
                 }
             }
         }
@@ -202,7 +202,7 @@ internal sealed class SolverSearch
     /// </summary>
     private int Estimate(ReadOnlySpan<ulong> codes, int need)
     {
-        if (_blind)
+        if (blind)
             return 1;
 
         // One pass over the plates in play; `buried` holds, per plate, 4-bit counts by kind of the pieces above the
@@ -277,7 +277,7 @@ internal sealed class SolverSearch
                 continue;
             int allowed = fillable[capacity];
             if (exceptions[p])
-                allowed &= ~_listedMask;
+                allowed &= ~listedMask;
             if (allowed == 0)
                 continue;
             int length = lengths[p];
@@ -315,7 +315,7 @@ internal sealed class SolverSearch
         {
             int kind = BitOperations.TrailingZeroCount(kinds);
             int n = counts[kind];
-            bool listed = ((_listedMask >> kind) & 1) != 0;
+            bool listed = ((listedMask >> kind) & 1) != 0;
             // A kind of fewer than six completes on one plate at most, which leaves at most `leftover` of its pieces
             // elsewhere; a larger kind may spread over several plates.
             int smallestCap = n < 6 ? Math.Max(3, n - leftover) : 3;
@@ -388,15 +388,15 @@ internal sealed class SolverSearch
         return sum;
     }
 
-    private SolveResult Unsolved(bool gaveUp) => new(false, -1, [], _states.Count, gaveUp);
+    private SolveResult Unsolved(bool gaveUp) => new(false, -1, [], states.Count, gaveUp);
 
     private SolveResult Solved(int state, byte lastMove)
     {
         var moves = new List<byte> { lastMove };
-        for (int s = state; _states.Parent[s] >= 0; s = _states.Parent[s])
-            moves.Add(_states.Move[s]);
+        for (int s = state; states.Parent[s] >= 0; s = states.Parent[s])
+            moves.Add(states.Move[s]);
         moves.Reverse();
-        return new SolveResult(true, moves.Count, Replay(moves), _states.Count, false);
+        return new SolveResult(true, moves.Count, Replay(moves), states.Count, false);
     }
 
     /// <summary>Turns moves between sorted positions back into file plate indices by playing them on the plates in
@@ -404,11 +404,11 @@ internal sealed class SolverSearch
     private List<PlateMove> Replay(List<byte> moves)
     {
         var path = new List<PlateMove>(moves.Count);
-        var plates = (ulong[])_original.Clone();
-        var order = new int[_width];
+        ulong[] plates = (ulong[])original.Clone();
+        int[] order = new int[width];
         foreach (byte move in moves)
         {
-            for (int i = 0; i < _width; i++)
+            for (int i = 0; i < width; i++)
                 order[i] = i;
             // The same order SortCodes gives; identical plates are interchangeable, any tie order will do.
             Array.Sort(order, (a, b) => plates[a] != plates[b] ? plates[a].CompareTo(plates[b]) : a.CompareTo(b));
@@ -417,9 +417,9 @@ internal sealed class SolverSearch
             int top = PlateCode.Top(plates[from]);
             plates[from] = PlateCode.Pop(plates[from]);
             plates[to] = PlateCode.Push(plates[to], top);
-            for (int p = 0; p < _width; p++)
+            for (int p = 0; p < width; p++)
             {
-                if (plates[p] != 0 && PlateCode.IsComplete(plates[p], _listedMask))
+                if (plates[p] != 0 && PlateCode.IsComplete(plates[p], listedMask))
                     plates[p] = 0;
             }
             path.Add(new PlateMove(from, to));

@@ -11,18 +11,18 @@ internal sealed class StateTable
 {
     public const byte Dead = byte.MaxValue;
 
-    private readonly int _width;
-    private ulong[] _codes;
-    private ulong[] _hashes;
-    private int[] _table;
-    private int _mask;
+    private readonly int width;
+    private ulong[] codes;
+    private ulong[] hashes;
+    private int[] table;
+    private int mask;
 
     public StateTable(int width, int expected)
     {
-        _width = width;
+        this.width = width;
         int capacity = Math.Max(expected, 1024);
-        _codes = new ulong[capacity * width];
-        _hashes = new ulong[capacity];
+        codes = new ulong[capacity * width];
+        hashes = new ulong[capacity];
         Parent = new int[capacity];
         Move = new byte[capacity];
         Depth = new short[capacity];
@@ -31,8 +31,8 @@ internal sealed class StateTable
         int tableSize = 1;
         while (tableSize < capacity * 2)
             tableSize <<= 1;
-        _table = new int[tableSize];
-        _mask = tableSize - 1;
+        table = new int[tableSize];
+        mask = tableSize - 1;
     }
 
     public int Count { get; private set; }
@@ -48,7 +48,7 @@ internal sealed class StateTable
 
     public bool[] Expanded { get; private set; }
 
-    public ReadOnlySpan<ulong> Codes(int state) => new(_codes, state * _width, _width);
+    public ReadOnlySpan<ulong> Codes(int state) => new(codes, state * width, width);
 
     public static ulong Hash(ReadOnlySpan<ulong> codes)
     {
@@ -68,33 +68,33 @@ internal sealed class StateTable
     /// <summary>The state holding exactly <paramref name="codes"/>, or -1.</summary>
     public int Find(ReadOnlySpan<ulong> codes, ulong hash)
     {
-        int slot = (int)hash & _mask;
+        int slot = (int)hash & mask;
         while (true)
         {
-            int entry = _table[slot];
+            int entry = table[slot];
             if (entry == 0)
                 return -1;
             int state = entry - 1;
-            if (_hashes[state] == hash && Codes(state).SequenceEqual(codes))
+            if (hashes[state] == hash && Codes(state).SequenceEqual(codes))
                 return state;
-            slot = (slot + 1) & _mask;
+            slot = (slot + 1) & mask;
         }
     }
 
     /// <summary>Stores a position not yet in the table and returns its index.</summary>
     public int Add(ReadOnlySpan<ulong> codes, ulong hash, int parent, byte move, short depth, byte estimate)
     {
-        if (Count == _hashes.Length)
+        if (Count == hashes.Length)
             Grow();
         int state = Count++;
-        codes.CopyTo(new Span<ulong>(_codes, state * _width, _width));
-        _hashes[state] = hash;
+        codes.CopyTo(new Span<ulong>(this.codes, state * width, width));
+        hashes[state] = hash;
         Parent[state] = parent;
         Move[state] = move;
         Depth[state] = depth;
         Estimate[state] = estimate;
         Expanded[state] = false;
-        if (Count * 2 > _table.Length)
+        if (Count * 2 > table.Length)
             Rehash();
         else
             Insert(state, hash);
@@ -104,17 +104,17 @@ internal sealed class StateTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Insert(int state, ulong hash)
     {
-        int slot = (int)hash & _mask;
-        while (_table[slot] != 0)
-            slot = (slot + 1) & _mask;
-        _table[slot] = state + 1;
+        int slot = (int)hash & mask;
+        while (table[slot] != 0)
+            slot = (slot + 1) & mask;
+        table[slot] = state + 1;
     }
 
     private void Grow()
     {
-        int capacity = _hashes.Length * 2;
-        Array.Resize(ref _codes, capacity * _width);
-        Array.Resize(ref _hashes, capacity);
+        int capacity = hashes.Length * 2;
+        Array.Resize(ref codes, capacity * width);
+        Array.Resize(ref hashes, capacity);
         int[] parent = Parent;
         Array.Resize(ref parent, capacity);
         Parent = parent;
@@ -134,9 +134,9 @@ internal sealed class StateTable
 
     private void Rehash()
     {
-        _table = new int[_table.Length * 2];
-        _mask = _table.Length - 1;
+        table = new int[table.Length * 2];
+        mask = table.Length - 1;
         for (int state = 0; state < Count; state++)
-            Insert(state, _hashes[state]);
+            Insert(state, hashes[state]);
     }
 }

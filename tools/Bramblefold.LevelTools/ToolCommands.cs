@@ -103,10 +103,10 @@ public static class ToolCommands
         });
 
         var root = new RootCommand("Bramblefold level tools: make and solve level files.") { generate, solve };
-        ParseResult parsed = ParseInvariant(root, args);
+        var parsed = ParseInvariant(root, args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (ParseError error in parsed.Errors)
+            foreach (var error in parsed.Errors)
                 errors.WriteLine($"{ProgramName}: {error.Message}");
             errors.WriteLine($"Run '{ProgramName} --help' to see the commands and options.");
             return UsageError;
@@ -227,7 +227,7 @@ public static class ToolCommands
     {
         var kinds = new HashSet<string>(StringComparer.Ordinal);
         var caps = new ValueSpread();
-        foreach (PlateSpec p in level.Plates)
+        foreach (var p in level.Plates)
         {
             caps.Add(p.Capacity);
             foreach (string item in p.Items)
@@ -249,7 +249,7 @@ public static class ToolCommands
                 numbered.Add((n, path));
         }
         numbered.Sort((a, b) => a.Number.CompareTo(b.Number));
-        var files = new string[numbered.Count];
+        string[] files = new string[numbered.Count];
         for (int i = 0; i < files.Length; i++)
             files[i] = numbered[i].Path;
         return files;
@@ -269,7 +269,7 @@ public static class ToolCommands
     // The parser's own messages come from localized resources; keep them in the invariant (English) form.
     private static ParseResult ParseInvariant(RootCommand root, string[] args)
     {
-        CultureInfo saved = CultureInfo.CurrentUICulture;
+        var saved = CultureInfo.CurrentUICulture;
         try
         {
             CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;

@@ -62,10 +62,10 @@ public static class TutorialLevels
         const string w = ItemKinds.WhitePlate;
         // Top row: plates 1, 0, 2 (the Jelly plate in the middle); bottom row: plates 3 and 4.
         int[] visualOrder = [1, 0, 2, 3, 4];
-        var slots = new int[5];
+        int[] slots = new int[5];
         for (int i = 0; i < slots.Length; i++)
             slots[i] = 3;
-        (float scale, (float X, float Y)[] spots) = LevelLayout.Arrange(slots, [3, 2])
+        (float scale, var spots) = LevelLayout.Arrange(slots, [3, 2])
             ?? throw new InvalidOperationException("the coloured-plate tutorial does not fit the screen");
         var at = new (float X, float Y)[5];
         for (int i = 0; i < visualOrder.Length; i++)

@@ -5,16 +5,16 @@ namespace Bramblefold.LevelTools;
 /// <summary>The smallest and largest of some values, shown as "3" or "3-6".</summary>
 internal sealed class ValueSpread
 {
-    private int _min = int.MaxValue;
-    private int _max = int.MinValue;
+    private int min = int.MaxValue;
+    private int max = int.MinValue;
 
     public void Add(int value)
     {
-        _min = Math.Min(_min, value);
-        _max = Math.Max(_max, value);
+        min = Math.Min(min, value);
+        max = Math.Max(max, value);
     }
 
-    public override string ToString() => _min == _max
-        ? _min.ToString(CultureInfo.InvariantCulture)
-        : string.Create(CultureInfo.InvariantCulture, $"{_min}-{_max}");
+    public override string ToString() => min == max
+        ? min.ToString(CultureInfo.InvariantCulture)
+        : string.Create(CultureInfo.InvariantCulture, $"{min}-{max}");
 }

@@ -20,7 +20,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null)
             return;
-        var level = Math.Clamp(volume * scale, 0f, 1f);
+        float level = Math.Clamp(volume * scale, 0f, 1f);
         Engine.Services.RecordSound(new SoundEvent(Engine.Time.FrameCount, clip.Name, level));
         Engine.Services.Audio.PlayOneShot(clip, level);
     }

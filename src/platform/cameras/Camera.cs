@@ -47,8 +47,8 @@ public sealed class Camera : Component
         }
         else
         {
-            var t = MathF.Tan(FieldOfView * MathF.PI / 360f);
-            var depth = Math.Max(1e-5f, local.Z);
+            float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            float depth = Math.Max(1e-5f, local.Z);
             ndc = new Vector2(local.X / (depth * t * Aspect), local.Y / (depth * t));
         }
         return new Vector3((ndc.X * 0.5f + 0.5f) * size.X, (ndc.Y * 0.5f + 0.5f) * size.Y, local.Z);
@@ -73,7 +73,7 @@ public sealed class Camera : Component
         }
         else
         {
-            var t = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
             local = new Vector3(ndc.X * t * Aspect * depth, ndc.Y * t * depth, depth);
         }
         return Vector3.Transform(local, CameraToWorld());

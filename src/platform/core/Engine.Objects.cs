@@ -160,14 +160,14 @@ public sealed partial class Engine
     // Per-frame steps run by (order, creation); sorted lazily so scene data may set orders after adding.
     private static int CompareUpdateOrder(Component a, Component b)
     {
-        var byOrder = a.UpdateOrder.CompareTo(b.UpdateOrder);
+        int byOrder = a.UpdateOrder.CompareTo(b.UpdateOrder);
         return byOrder != 0 ? byOrder : a.sequence.CompareTo(b.sequence);
     }
 
     private void FlushCreates()
     {
         // Creation steps may create more objects; they join this flush.
-        for (var i = 0; i < pendingCreate.Count; i++)
+        for (int i = 0; i < pendingCreate.Count; i++)
         {
             var c = pendingCreate[i];
             if (!c.created && !c.removed && c.GameObject.activeInHierarchy)
@@ -188,7 +188,7 @@ public sealed partial class Engine
     {
         if (obj.state != ObjectState.Live)
             return;
-        var parentActive = obj.Transform.Parent?.GameObject.activeInHierarchy ?? true;
+        bool parentActive = obj.Transform.Parent?.GameObject.activeInHierarchy ?? true;
         SetHierarchyActive(obj, parentActive && obj.activeSelf);
     }
 
@@ -200,7 +200,7 @@ public sealed partial class Engine
 
     private void SetHierarchyActive(GameObject obj, bool active)
     {
-        var was = obj.activeInHierarchy;
+        bool was = obj.activeInHierarchy;
         obj.activeInHierarchy = active;
         if (active && !was)
         {
@@ -221,8 +221,8 @@ public sealed partial class Engine
 
     private void RunFirstFrames()
     {
-        var count = pendingFirstFrame.Count;
-        for (var i = 0; i < count; i++)
+        int count = pendingFirstFrame.Count;
+        for (int i = 0; i < count; i++)
         {
             var c = pendingFirstFrame[i];
             if (c.removed || c.started || !c.created || !c.Enabled || !c.GameObject.activeInHierarchy)
@@ -240,8 +240,8 @@ public sealed partial class Engine
             behaviours.Sort(CompareUpdateOrder);
             behavioursUnsorted = false;
         }
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
         {
             var c = behaviours[i];
             if (!c.started || c.removed || !c.Enabled || !c.GameObject.activeInHierarchy)
@@ -263,7 +263,7 @@ public sealed partial class Engine
         if (pendingRemoval.Count == 0)
             return;
         // Removal steps may ask for more removals; they take effect in this pass too.
-        for (var i = 0; i < pendingRemoval.Count; i++)
+        for (int i = 0; i < pendingRemoval.Count; i++)
             RemoveNow(pendingRemoval[i]);
         pendingRemoval.Clear();
         Compact();
@@ -275,7 +275,7 @@ public sealed partial class Engine
             return;
         foreach (var child in obj.Transform.children.ToArray())
             RemoveNow(child.GameObject);
-        var wasLive = obj.state == ObjectState.Live;
+        bool wasLive = obj.state == ObjectState.Live;
         obj.state = ObjectState.Removed;
         obj.activeInHierarchy = false;
         foreach (var c in obj.components)

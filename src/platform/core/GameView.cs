@@ -13,8 +13,8 @@ public readonly record struct GameView(Vector2 Origin, Vector2 Size)
     /// <summary>The largest 9:16 view centred in a window of this size.</summary>
     public static GameView Fit(float windowWidth, float windowHeight)
     {
-        var w = windowWidth;
-        var h = w / Aspect;
+        float w = windowWidth;
+        float h = w / Aspect;
         if (h > windowHeight)
         {
             h = windowHeight;

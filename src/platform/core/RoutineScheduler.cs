@@ -57,9 +57,9 @@ public sealed class RoutineScheduler
     /// <summary>Runs every timer and routine whose wait is over. Items added meanwhile wait for the next frame.</summary>
     internal void Update()
     {
-        var now = time.Time;
-        var timerCount = timers.Count;
-        for (var i = 0; i < timerCount; i++)
+        double now = time.Time;
+        int timerCount = timers.Count;
+        for (int i = 0; i < timerCount; i++)
         {
             var t = timers[i];
             if (!t.IsRunning || !t.Owner.IsAlive || now < t.nextAt)
@@ -72,8 +72,8 @@ public sealed class RoutineScheduler
         }
         timers.RemoveAll(static t => !t.IsRunning || !t.Owner.IsAlive);
 
-        var count = routines.Count;
-        for (var i = 0; i < count; i++)
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
         {
             var r = routines[i];
             if (!r.IsRunning || !r.Owner.IsAlive)

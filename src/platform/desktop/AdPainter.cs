@@ -43,7 +43,7 @@ internal sealed class AdPainter
     private void Banner(Vector2 view, in DrawSpace space, in Matrix3x2 toPixels)
     {
         var (min, size) = AdLayout.Banner(view);
-        var h = size.Y;
+        float h = size.Y;
         QuadPainter.Fill(min, size, toPixels, RlConvert.Hex(0xF3F1EE));
         QuadPainter.Fill(min, new Vector2(size.X, MathF.Max(1f, h * 0.03f)), toPixels, RlConvert.Hex(0xCFC9C2));
         var badgeMin = new Vector2(min.X + h * 0.3f, min.Y + h * 0.25f);
@@ -55,23 +55,23 @@ internal sealed class AdPainter
 
     private void Overlay(FullScreenAd ad, Vector2 view, in DrawSpace space, in Matrix3x2 toPixels)
     {
-        var w = view.X;
+        float w = view.X;
         QuadPainter.Fill(Vector2.Zero, view, toPixels, new RlColor { R = 12, G = 10, B = 9, A = 214 });
 
         // Lay the card out top to bottom first, then size it to its content and centre it in the view.
-        var pad = w * 0.07f;
-        var titleH = w * 0.09f;
-        var subtitleH = w * 0.06f;
-        var creativeH = view.Y * 0.25f;
-        var countdownH = w * 0.07f;
-        var barH = w * 0.022f;
-        var contentH = pad + titleH + w * 0.01f + subtitleH + w * 0.04f + creativeH + w * 0.06f + countdownH + w * 0.04f + barH + pad;
+        float pad = w * 0.07f;
+        float titleH = w * 0.09f;
+        float subtitleH = w * 0.06f;
+        float creativeH = view.Y * 0.25f;
+        float countdownH = w * 0.07f;
+        float barH = w * 0.022f;
+        float contentH = pad + titleH + w * 0.01f + subtitleH + w * 0.04f + creativeH + w * 0.06f + countdownH + w * 0.04f + barH + pad;
         var card = new Vector2(w * 0.08f, MathF.Max(0f, (view.Y - contentH) * 0.5f));
         var cardSize = new Vector2(w * 0.84f, contentH);
         QuadPainter.Rounded(shapes, card, cardSize, w * 0.05f, toPixels, RlConvert.Hex(0xFBFAF7));
 
-        var rewarded = ad.Kind == FullScreenAdKind.Rewarded;
-        var y = card.Y + pad;
+        bool rewarded = ad.Kind == FullScreenAdKind.Rewarded;
+        float y = card.Y + pad;
         Text(rewarded ? "Rewarded ad" : "Interstitial ad", space, new Vector2(card.X, y), new Vector2(cardSize.X, titleH), w * 0.07f, Ink);
         y += titleH + w * 0.01f;
         Text("local preview", space, new Vector2(card.X, y), new Vector2(cardSize.X, subtitleH), w * 0.042f, Muted);
@@ -83,9 +83,9 @@ internal sealed class AdPainter
         Text("Sample ad creative", space, creative, creativeSize, w * 0.045f, RlConvert.Hex(0xA39B91));
         y += creativeH + w * 0.06f;
 
-        var left = ad.SecondsLeft;
-        var whole = (int)Math.Ceiling(left);
-        var line = left > 0.0
+        double left = ad.SecondsLeft;
+        int whole = (int)Math.Ceiling(left);
+        string line = left > 0.0
             ? (rewarded ? rewardIn.For(whole) : closesIn.For(whole))
             : (rewarded ? "Reward earned" : "Tap × to close");
         Text(line, space, new Vector2(card.X, y), new Vector2(cardSize.X, countdownH), w * 0.055f, Ink);
@@ -93,7 +93,7 @@ internal sealed class AdPainter
 
         var barMin = new Vector2(card.X + pad, y);
         var barSize = new Vector2(cardSize.X - 2f * pad, barH);
-        var done = ad.Duration > 0.0 ? (float)Math.Clamp(1.0 - left / ad.Duration, 0.0, 1.0) : 1f;
+        float done = ad.Duration > 0.0 ? (float)Math.Clamp(1.0 - left / ad.Duration, 0.0, 1.0) : 1f;
         QuadPainter.Rounded(shapes, barMin, barSize, barH * 0.5f, toPixels, RlConvert.Hex(0xE2DDD6));
         if (done > 0f)
             QuadPainter.Rounded(shapes, barMin, new Vector2(MathF.Max(barH, barSize.X * done), barH), barH * 0.5f, toPixels, Amber);
@@ -105,7 +105,7 @@ internal sealed class AdPainter
     {
         var (min, size) = AdLayout.CloseButton(view);
         var centre = min + size * 0.5f;
-        var r = size.X * 0.5f;
+        float r = size.X * 0.5f;
         RlColor cross;
         if (enabled)
         {
@@ -120,7 +120,7 @@ internal sealed class AdPainter
         }
         // The × as two rounded strokes: crisper and better centred than the font's glyph.
         var arm = new Vector2(size.X * 0.44f, size.X * 0.085f);
-        for (var i = 0; i < 2; i++)
+        for (int i = 0; i < 2; i++)
         {
             var turn = Matrix3x2.CreateRotation(i == 0 ? MathF.PI / 4f : -MathF.PI / 4f, centre) * toPixels;
             QuadPainter.Rounded(shapes, centre - arm * 0.5f, arm, arm.Y * 0.5f, turn, cross);

@@ -11,7 +11,7 @@ internal sealed class AtlasTextures : IDisposable
     public AtlasTextures(SpriteAtlas atlas, bool mipmaps)
     {
         pages = new Texture2D[atlas.Pages.Count];
-        for (var i = 0; i < pages.Length; i++)
+        for (int i = 0; i < pages.Length; i++)
         {
             var page = atlas.Pages[i];
             pages[i] = GpuUpload.Rgba(page.Rgba, page.Width, page.Height, mipmaps);
@@ -23,7 +23,7 @@ internal sealed class AtlasTextures : IDisposable
     /// <summary>The page a sprite lives on; false for sprites that were never packed.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        var i = sprite.AtlasPage;
+        int i = sprite.AtlasPage;
         if (i < 0 || i >= pages.Length)
         {
             texture = default;

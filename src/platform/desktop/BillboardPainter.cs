@@ -18,7 +18,7 @@ internal sealed class BillboardPainter
     public void Draw(ParticleSystem system, in ViewFrustum view)
     {
         var shape = system.Shape;
-        var texture = shape switch
+        uint texture = shape switch
         {
             ParticleShape.Circle => shapes.Disc.Id,
             ParticleShape.Star => shapes.Star.Id,
@@ -31,16 +31,16 @@ internal sealed class BillboardPainter
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in system.Particles)
         {
-            var progress = p.Progress;
-            var grow = MathF.Min(1f, p.Age / 0.06f);
-            var fade = progress < 0.66f ? 1f : MathF.Max(0f, (1f - progress) / 0.34f);
+            float progress = p.Progress;
+            float grow = MathF.Min(1f, p.Age / 0.06f);
+            float fade = progress < 0.66f ? 1f : MathF.Max(0f, (1f - progress) / 0.34f);
             var color = RlConvert.ToRl(p.Color, fade);
-            var size = p.Size * grow;
+            float size = p.Size * grow;
             if (color.A == 0 || !(size > 1e-4f) || !float.IsFinite(p.Position.X + p.Position.Y + p.Position.Z))
                 continue;
-            var halfW = size * 0.5f;
-            var halfH = halfW;
-            var angle = 0f;
+            float halfW = size * 0.5f;
+            float halfH = halfW;
+            float angle = 0f;
             if (shape == ParticleShape.Confetti)
             {
                 // A strip seen edge-on now and then reads as paper turning over.

@@ -15,7 +15,7 @@ internal static class ButtonTint
     {
         press = Matrix3x2.Identity;
         var look = ButtonLook.Normal;
-        var found = false;
+        bool found = false;
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
             var go = t.GameObject;
@@ -51,7 +51,7 @@ internal static class ButtonTint
                 return new Color(c.r * 0.92f, c.g * 0.92f, c.b * 0.92f, c.a);
             case ButtonLook.Disabled:
                 c = c.Clamped();
-                var grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+                float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
                 return new Color(Mix(c.r, grey), Mix(c.g, grey), Mix(c.b, grey), c.a * 0.6f);
             default:
                 return c;

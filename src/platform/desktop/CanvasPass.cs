@@ -34,13 +34,13 @@ internal sealed class CanvasPass
         if (engine.UiLayer is not UiSystem ui)
             return;
         var canvases = ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsAlive || !canvas.Enabled || !canvas.GameObject.ActiveInHierarchy)
                 continue;
             // Canvas units to framebuffer pixels: origin at the view's centre, y flipped.
-            var k = canvas.ScaleFactor * space.Scale;
+            float k = canvas.ScaleFactor * space.Scale;
             var canvasToPixels = new Matrix3x2(k, 0f, 0f, -k, space.Centre.X, space.Centre.Y);
             order.Clear();
             UiSystem.CollectDrawOrder(canvas.Transform, order);
@@ -55,8 +55,8 @@ internal sealed class CanvasPass
         if (obj.Transform is not RectTransform rect)
             return;
         var components = obj.components;
-        var drawable = false;
-        for (var j = 0; j < components.Count && !drawable; j++)
+        bool drawable = false;
+        for (int j = 0; j < components.Count && !drawable; j++)
             drawable = components[j] is Graphic or Slider;
         if (!drawable)
             return;
@@ -65,7 +65,7 @@ internal sealed class CanvasPass
         var w = rect.LocalToWorld;
         var toPixels = new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42) * press * canvasToPixels;
         var (min, size) = rect.LocalRect;
-        for (var j = 0; j < components.Count; j++)
+        for (int j = 0; j < components.Count; j++)
         {
             switch (components[j])
             {
@@ -106,7 +106,7 @@ internal sealed class CanvasPass
         }
         if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
         {
-            var aspect = sprite.Width / (float)sprite.Height;
+            float aspect = sprite.Width / (float)sprite.Height;
             var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
             min += (size - fitted) * 0.5f;
             size = fitted;
@@ -120,8 +120,8 @@ internal sealed class CanvasPass
             return;
         var ex = new Vector2(toPixels.M11, toPixels.M12);
         var ey = new Vector2(toPixels.M21, toPixels.M22);
-        var lx = ex.Length();
-        var ly = ey.Length();
+        float lx = ex.Length();
+        float ly = ey.Length();
         var style = new TextStyle
         {
             Pixels = label.FontSize * ly,

@@ -40,9 +40,9 @@ internal sealed class FontCache : IDisposable
     {
         if (!(pixels > 0f))
             return MinLoadSize;
-        var n = (int)MathF.Ceiling(MathF.Min(pixels, MaxLoadSize));
-        var step = n <= 32 ? 2 : n <= 64 ? 4 : n <= 128 ? 8 : 16;
-        var size = (n + step - 1) / step * step;
+        int n = (int)MathF.Ceiling(MathF.Min(pixels, MaxLoadSize));
+        int step = n <= 32 ? 2 : n <= 64 ? 4 : n <= 128 ? 8 : 16;
+        int size = (n + step - 1) / step * step;
         return Math.Clamp(size, MinLoadSize, MaxLoadSize);
     }
 
@@ -52,8 +52,8 @@ internal sealed class FontCache : IDisposable
         frame = frameNumber;
         while (faces.Count > MaxFaces)
         {
-            var oldest = -1;
-            var oldestUse = long.MaxValue;
+            int oldest = -1;
+            long oldestUse = long.MaxValue;
             foreach (var (size, face) in faces)
             {
                 // A face used by the frame just drawn may still sit in an unflushed batch; keep it.
@@ -75,7 +75,7 @@ internal sealed class FontCache : IDisposable
     {
         if (ttf == null)
             return Default();
-        var size = LoadSize(pixels);
+        int size = LoadSize(pixels);
         if (!faces.TryGetValue(size, out var face))
         {
             var font = Raylib.LoadFontFromMemory(".ttf", ttf, size, Codepoints, Codepoints.Length);
@@ -110,7 +110,7 @@ internal sealed class FontCache : IDisposable
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
+        for (int c = 32; c <= 126; c++)
             list.Add(c);
         // A few extras the game's text uses: × · é and friends, curly quotes, dashes, the ellipsis.
         list.AddRange(new[] { 0xD7, 0xB7, 0xE9, 0xE8, 0xE0, 0xE7, 0xF6, 0xFC, 0xE4, 0xF1, 0xB0, 0x2019, 0x2018, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026 });

@@ -20,10 +20,10 @@ internal sealed unsafe class FontFace : IGlyphAdvances
         LoadedSize = loadedSize;
         IsDefault = isDefault;
         BaseSize = Math.Max(1, font.BaseSize);
-        for (var i = 0; i < font.GlyphCount; i++)
+        for (int i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
             if (glyph.Value >= 0 && glyph.Value < ascii.Length)
             {
                 ascii[glyph.Value] = advance;
@@ -59,7 +59,7 @@ internal sealed unsafe class FontFace : IGlyphAdvances
             return StarAdvance * BaseSize;
         if (codepoint >= 0 && codepoint < ascii.Length)
             return asciiPresent[codepoint] ? ascii[codepoint] : fallback;
-        return extras.TryGetValue(codepoint, out var a) ? a : fallback;
+        return extras.TryGetValue(codepoint, out float a) ? a : fallback;
     }
 
     /// <summary>Extra pen movement after each glyph: Raylib's bitmap font needs a gap, outline fonts do not.</summary>

@@ -63,10 +63,10 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
 
-        var x = (int)MathF.Floor(space.Origin.X);
-        var y = (int)MathF.Floor(space.Origin.Y);
-        var w = (int)MathF.Ceiling(space.Origin.X + space.Size.X) - x;
-        var h = (int)MathF.Ceiling(space.Origin.Y + space.Size.Y) - y;
+        int x = (int)MathF.Floor(space.Origin.X);
+        int y = (int)MathF.Floor(space.Origin.Y);
+        int w = (int)MathF.Ceiling(space.Origin.X + space.Size.X) - x;
+        int h = (int)MathF.Ceiling(space.Origin.Y + space.Size.Y) - y;
         Raylib.BeginScissorMode(x, y, w, h);
 
         var background = (camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f);
@@ -109,7 +109,7 @@ internal sealed class FrameRenderer : IDisposable
             return "no frame has been drawn yet";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
         }

@@ -33,10 +33,10 @@ internal readonly struct GpuMesh
 
     public static unsafe GpuMesh Upload(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors)
     {
-        var count = positions.Length / 3;
+        int count = positions.Length / 3;
         if (count == 0)
             return default;
-        var vao = Rlgl.LoadVertexArray();
+        uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint p, n, c;
         fixed (float* data = positions)

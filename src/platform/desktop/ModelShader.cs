@@ -173,7 +173,7 @@ internal sealed class ModelShader : IDisposable
     /// (software GL pays for every branch on every pixel).</summary>
     public ModelShader(ModelSurface surface, Action<string> log)
     {
-        var head = $"#version 330\n#define SURFACE {(int)surface}\n";
+        string head = $"#version 330\n#define SURFACE {(int)surface}\n";
         program = new ShaderProgram($"model ({surface})", head + Vertex, head + Fragment, log);
         viewProj = program.Location("viewProj");
         model = program.Location("model");
@@ -217,7 +217,7 @@ internal sealed class ModelShader : IDisposable
         ShaderProgram.SetRgb(fogColor, light.FogColor);
         ShaderProgram.Set(fogRange, new Vector2(light.FogStart, light.FogEnd));
         ShaderProgram.Set(shadowStrength, light.ShadowStrength);
-        var on = shadows is { Ready: true };
+        bool on = shadows is { Ready: true };
         ShaderProgram.Set(shadowsOn, on ? 1 : 0);
         ShaderProgram.Set(shadowMap, shadowSlot);
         if (on)

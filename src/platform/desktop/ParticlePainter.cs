@@ -14,28 +14,28 @@ internal sealed class ParticlePainter
 
     public void Draw(ParticleSystem system, in WorldMapping map)
     {
-        var ppu = map.PixelsPerUnit;
+        float ppu = map.PixelsPerUnit;
         var shape = system.Shape;
         foreach (ref readonly var p in system.Particles)
         {
-            var progress = p.Progress;
+            float progress = p.Progress;
             // Pop in over the first few frames, fade over the last third of the life.
-            var grow = MathF.Min(1f, p.Age / 0.06f);
-            var fade = progress < 0.66f ? 1f : MathF.Max(0f, (1f - progress) / 0.34f);
+            float grow = MathF.Min(1f, p.Age / 0.06f);
+            float fade = progress < 0.66f ? 1f : MathF.Max(0f, (1f - progress) / 0.34f);
             var color = RlConvert.ToRl(p.Color, fade);
             if (color.A == 0)
                 continue;
             var at = map.ToPixels(p.Position);
-            var size = p.Size * ppu * grow;
+            float size = p.Size * ppu * grow;
             if (!(size > 0.05f) || !RlConvert.Finite(at))
                 continue;
             switch (shape)
             {
                 case ParticleShape.Confetti:
                     // A strip seen edge-on now and then reads as paper turning over.
-                    var turn = 0.3f + 0.7f * MathF.Abs(MathF.Cos(p.Rotation * 1.7f * Deg));
-                    var w = size;
-                    var h = size * 0.5f * turn;
+                    float turn = 0.3f + 0.7f * MathF.Abs(MathF.Cos(p.Rotation * 1.7f * Deg));
+                    float w = size;
+                    float h = size * 0.5f * turn;
                     Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -p.Rotation, color);
                     break;
                 case ParticleShape.Circle:

@@ -78,10 +78,10 @@ internal sealed class PerspectivePass : IDisposable
         prepared = false;
         // The 2-D batch so far belongs to the old matrices and viewport.
         Rlgl.DrawRenderBatchActive();
-        var x = (int)MathF.Round(space.Origin.X);
-        var y = (int)MathF.Round(space.Origin.Y);
-        var w = (int)MathF.Round(space.Size.X);
-        var h = (int)MathF.Round(space.Size.Y);
+        int x = (int)MathF.Round(space.Origin.X);
+        int y = (int)MathF.Round(space.Origin.Y);
+        int w = (int)MathF.Round(space.Size.X);
+        int h = (int)MathF.Round(space.Size.Y);
         Rlgl.Viewport(x, frameHeight - (y + h), w, h);
 
         if (Valid)
@@ -129,7 +129,7 @@ internal sealed class PerspectivePass : IDisposable
     /// the column-major array OpenGL reads.</summary>
     public static Matrix4x4 Perspective(float verticalFovDegrees, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * MathF.PI / 360f);
+        float f = 1f / MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * MathF.PI / 360f);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
@@ -167,7 +167,7 @@ internal sealed class PerspectivePass : IDisposable
 
     private void DrawItems(bool translucent)
     {
-        var current = -1;
+        int current = -1;
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (!item.InView || item.Tint.a < 0.999f != translucent)
@@ -193,13 +193,13 @@ internal sealed class PerspectivePass : IDisposable
         particles.Clear();
         WorldLighting? lighting = null;
         var objects = engine.LiveObjects;
-        for (var i = 0; i < objects.Count; i++)
+        for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy)
                 continue;
             var components = obj.components;
-            for (var j = 0; j < components.Count; j++)
+            for (int j = 0; j < components.Count; j++)
             {
                 var c = components[j];
                 if (!c.Enabled)
@@ -227,7 +227,7 @@ internal sealed class PerspectivePass : IDisposable
 
     private void AddModel(ModelRenderer renderer, Model model)
     {
-        var water = renderer.Surface == ModelSurface.Water;
+        bool water = renderer.Surface == ModelSurface.Water;
         var world = renderer.Transform.LocalToWorld;
         Add(models.Get(model, water), world, renderer.Tint, renderer.Surface, model.BoundsMin, model.BoundsMax,
             renderer.CastsShadow && !water);
@@ -254,20 +254,20 @@ internal sealed class PerspectivePass : IDisposable
     {
         if (mesh.IsEmpty || !(tint.a > 0f) || !Matrix4x4.Invert(world, out var inverse))
             return;
-        var top = float.MinValue;
+        float top = float.MinValue;
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
         // Outside the view when every corner lies beyond one and the same side of it.
-        var outside = 0x3F;
+        int outside = 0x3F;
         var viewProjection = view.ViewProjection;
-        for (var k = 0; k < 8; k++)
+        for (int k = 0; k < 8; k++)
         {
             var corner = Vector3.Transform(new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z), world);
             top = MathF.Max(top, corner.Y);
             low = Vector3.Min(low, corner);
             high = Vector3.Max(high, corner);
             var clip = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
-            var sides = (clip.X < -clip.W ? 1 : 0) | (clip.X > clip.W ? 2 : 0) | (clip.Y < -clip.W ? 4 : 0)
+            int sides = (clip.X < -clip.W ? 1 : 0) | (clip.X > clip.W ? 2 : 0) | (clip.Y < -clip.W ? 4 : 0)
                 | (clip.Y > clip.W ? 8 : 0) | (clip.Z < -clip.W ? 16 : 0) | (clip.Z > clip.W ? 32 : 0);
             outside &= sides;
         }
@@ -275,9 +275,9 @@ internal sealed class PerspectivePass : IDisposable
             return;
         // One program at a time; within it near things first and the ground and the sea, which lie behind
         // everything, last.
-        var distance = Vector3.Distance(view.Eye, Vector3.Clamp(view.Eye, low, high));
-        var large = (high - low).Length() > LargeSize;
-        var key = (int)surface * 1_000_000f + (large ? 500_000f : 0f) + MathF.Min(distance, 400_000f);
+        float distance = Vector3.Distance(view.Eye, Vector3.Clamp(view.Eye, low, high));
+        bool large = (high - low).Length() > LargeSize;
+        float key = (int)surface * 1_000_000f + (large ? 500_000f : 0f) + MathF.Min(distance, 400_000f);
         items.Add(new DrawItem
         {
             Mesh = mesh,

@@ -69,17 +69,17 @@ internal static class QuadPainter
     {
         if (size.X <= 0f || size.Y <= 0f)
             return;
-        var across = border.X + border.Z;
+        float across = border.X + border.Z;
         if (across > size.X && across > 0f)
         {
-            var k = size.X / across;
+            float k = size.X / across;
             border.X *= k;
             border.Z *= k;
         }
-        var down = border.Y + border.W;
+        float down = border.Y + border.W;
         if (down > size.Y && down > 0f)
         {
-            var k = size.Y / down;
+            float k = size.Y / down;
             border.Y *= k;
             border.W *= k;
         }
@@ -91,11 +91,11 @@ internal static class QuadPainter
         // Local rows run bottom to top; texture rows top to bottom.
         Span<float> vs = stackalloc float[] { (src.Y + src.Height) / h, (src.Y + src.Height - srcBorder.Y) / h, (src.Y + srcBorder.W) / h, src.Y / h };
 
-        for (var row = 0; row < 3; row++)
+        for (int row = 0; row < 3; row++)
         {
             if (ys[row + 1] - ys[row] <= 0f)
                 continue;
-            for (var col = 0; col < 3; col++)
+            for (int col = 0; col < 3; col++)
             {
                 if (xs[col + 1] - xs[col] <= 0f)
                     continue;
@@ -112,8 +112,8 @@ internal static class QuadPainter
     /// <summary>A rounded bar or box: the disc texture nine-sliced with corners of <paramref name="radius"/>.</summary>
     public static void Rounded(ShapeTextures shapes, Vector2 min, Vector2 size, float radius, in Matrix3x2 toPixels, RlColor color)
     {
-        var r = MathF.Min(radius, MathF.Min(size.X, size.Y) * 0.5f);
-        var t = ShapeTextures.DiscRadius;
+        float r = MathF.Min(radius, MathF.Min(size.X, size.Y) * 0.5f);
+        float t = ShapeTextures.DiscRadius;
         NineSlice(shapes.Disc, new Rectangle(0, 0, ShapeTextures.Side, ShapeTextures.Side), new Vector4(t), min, size, new Vector4(r), toPixels, color);
     }
 

@@ -38,7 +38,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         try
         {
-            var cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "";
+            string cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "";
             if (cards.Length > 0 && !cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase))
                 return true;
         }
@@ -46,7 +46,7 @@ public sealed class RaylibAudio : IAudioBackend
         {
             return true;
         }
-        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return Environment.GetEnvironmentVariable("PULSE_SERVER") != null
             || (runtime != null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }

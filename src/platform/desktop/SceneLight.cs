@@ -11,7 +11,7 @@ internal readonly struct SceneLight
     private SceneLight(WorldLighting l)
     {
         var sun = l.SunDirection;
-        var length = sun.Length();
+        float length = sun.Length();
         SunDirection = length > 1e-6f && float.IsFinite(length) ? sun / length : Vector3.Normalize(Defaults.SunDirection);
         SunColor = l.SunColor;
         SkyAmbient = l.SkyAmbient;

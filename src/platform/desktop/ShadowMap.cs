@@ -72,8 +72,8 @@ internal sealed class ShadowMap : IDisposable
         Ready = false;
         if (!Usable)
             return;
-        var top = 1f;
-        var any = false;
+        float top = 1f;
+        bool any = false;
         foreach (var item in items)
         {
             if (!item.CastsShadow)
@@ -116,7 +116,7 @@ internal sealed class ShadowMap : IDisposable
         var lightView = Matrix4x4.CreateLookAt(sun * 200f, Vector3.Zero, up);
         Span<Vector3> corners = stackalloc Vector3[8];
         view.GroundCorners(corners[..4], MathF.Min(MaxReach, view.Far));
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
             corners[i + 4] = corners[i] with { Y = corners[i].Y + top };
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -126,17 +126,17 @@ internal sealed class ShadowMap : IDisposable
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var side = MathF.Ceiling((MathF.Max(max.X - min.X, max.Y - min.Y) + 2f) / SizeStep) * SizeStep;
-        var texel = side / Size;
-        var cx = MathF.Round((min.X + max.X) * 0.5f / texel) * texel;
-        var cy = MathF.Round((min.Y + max.Y) * 0.5f / texel) * texel;
+        float side = MathF.Ceiling((MathF.Max(max.X - min.X, max.Y - min.Y) + 2f) / SizeStep) * SizeStep;
+        float texel = side / Size;
+        float cx = MathF.Round((min.X + max.X) * 0.5f / texel) * texel;
+        float cy = MathF.Round((min.Y + max.Y) * 0.5f / texel) * texel;
         // View-space z is negative ahead; casters can stand between the sun and the window's near edge.
-        var near = -max.Z - 30f;
-        var far = -min.Z + 5f;
+        float near = -max.Z - 30f;
+        float far = -min.Z + 5f;
         var projection = Matrix4x4.CreateOrthographicOffCenter(cx - side / 2f, cx + side / 2f, cy - side / 2f, cy + side / 2f, near, far);
         LightViewProjection = lightView * projection;
         // The projection's depth runs 0..1 over near..far, which the window maps onto 0.5..1.
-        var depthPerUnit = 0.5f / (far - near);
+        float depthPerUnit = 0.5f / (far - near);
         NormalOffset = texel * 1.5f;
         DepthBias = texel * 1f * depthPerUnit;
     }

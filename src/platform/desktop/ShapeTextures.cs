@@ -42,8 +42,8 @@ internal sealed class ShapeTextures : IDisposable
         var buffer = new PixelBuffer(Side, Side);
         draw(new Painter(buffer));
         // Straight alpha: keep the colour white everywhere so filtering never darkens the rim.
-        var rgba = buffer.Rgba;
-        for (var i = 0; i < rgba.Length; i += 4)
+        byte[] rgba = buffer.Rgba;
+        for (int i = 0; i < rgba.Length; i += 4)
             rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
         return GpuUpload.Rgba(rgba, Side, Side, mipmaps: true);
     }

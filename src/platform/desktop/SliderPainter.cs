@@ -16,19 +16,19 @@ internal static class SliderPainter
             return;
         if (!slider.Interactable)
             look = ButtonLook.Disabled;
-        var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (float.IsNaN(t))
             t = 0f;
-        var cy = min.Y + size.Y * 0.5f;
-        var thickness = size.Y * 0.32f;
-        var handle = size.Y * 0.46f;
-        var hx = min.X + t * size.X;
+        float cy = min.Y + size.Y * 0.5f;
+        float thickness = size.Y * 0.32f;
+        float handle = size.Y * 0.46f;
+        float hx = min.X + t * size.X;
 
         var track = Tint(slider.TrackColor, look);
         var fill = Tint(slider.FillColor, look);
         var knob = Tint(slider.HandleColor, look);
         QuadPainter.Rounded(shapes, new Vector2(min.X, cy - thickness * 0.5f), new Vector2(size.X, thickness), thickness * 0.5f, toPixels, track);
-        var fillWidth = MathF.Max(hx - min.X, thickness);
+        float fillWidth = MathF.Max(hx - min.X, thickness);
         QuadPainter.Rounded(shapes, new Vector2(min.X, cy - thickness * 0.5f), new Vector2(fillWidth, thickness), thickness * 0.5f, toPixels, fill);
 
         var shadow = new RlColor { R = 40, G = 20, B = 10, A = (byte)(look == ButtonLook.Disabled ? 30 : 60) };

@@ -28,15 +28,15 @@ internal sealed class SoundPool
     /// <summary>Uploads a clip as 16-bit mono; null when the device would not take it.</summary>
     public static unsafe SoundPool? Upload(object owner, AudioClip clip)
     {
-        var samples = clip.Samples;
+        float[] samples = clip.Samples;
         if (samples.Length == 0)
             return null;
-        var data = (short*)NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
+        short* data = (short*)NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
         try
         {
-            for (var i = 0; i < samples.Length; i++)
+            for (int i = 0; i < samples.Length; i++)
             {
-                var s = samples[i];
+                float s = samples[i];
                 data[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
             }
             var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
@@ -52,8 +52,8 @@ internal sealed class SoundPool
 
     public void Play(float volume)
     {
-        var voice = -1;
-        for (var i = 0; i < voices.Count && voice < 0; i++)
+        int voice = -1;
+        for (int i = 0; i < voices.Count && voice < 0; i++)
             if (!Raylib.IsSoundPlaying(voices[i]))
                 voice = i;
         if (voice < 0 && voices.Count < MaxVoices)
@@ -73,7 +73,7 @@ internal sealed class SoundPool
 
     public void Unload()
     {
-        for (var i = voices.Count - 1; i >= 1; i--)
+        for (int i = voices.Count - 1; i >= 1; i--)
             Raylib.UnloadSoundAlias(voices[i]);
         Raylib.UnloadSound(voices[0]);
         voices.Clear();

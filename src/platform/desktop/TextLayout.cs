@@ -24,14 +24,14 @@ internal sealed class TextLayout
     {
         count = 0;
         Width = 0f;
-        var wrap = maxWidth > 0f;
-        var lineStart = 0;
-        var width = 0f;
-        var lastSpace = -1;
-        var i = 0;
+        bool wrap = maxWidth > 0f;
+        int lineStart = 0;
+        float width = 0f;
+        int lastSpace = -1;
+        int i = 0;
         while (i < text.Length)
         {
-            var c = text[i];
+            char c = text[i];
             if (c == '\n')
             {
                 Add(text, font, scale, spacing, lineStart, i - lineStart);
@@ -41,8 +41,8 @@ internal sealed class TextLayout
                 lastSpace = -1;
                 continue;
             }
-            var cp = Codepoint(text, i, out var len);
-            var advance = Advance(font, cp, scale, spacing);
+            int cp = Codepoint(text, i, out int len);
+            float advance = Advance(font, cp, scale, spacing);
             if (c == ' ')
             {
                 if (i > lineStart)
@@ -77,11 +77,11 @@ internal sealed class TextLayout
     /// <summary>The width of part of the text on one line, in pixels.</summary>
     public static float Measure(string text, IGlyphAdvances font, float scale, float spacing, int start, int length)
     {
-        var w = 0f;
-        var end = start + length;
-        for (var i = start; i < end;)
+        float w = 0f;
+        int end = start + length;
+        for (int i = start; i < end;)
         {
-            var cp = Codepoint(text, i, out var len);
+            int cp = Codepoint(text, i, out int len);
             w += Advance(font, cp, scale, spacing);
             i += len;
         }
@@ -91,7 +91,7 @@ internal sealed class TextLayout
     /// <summary>The codepoint at a char index (surrogate pairs count as one) and how many chars it takes.</summary>
     public static int Codepoint(string text, int i, out int length)
     {
-        var c = text[i];
+        char c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
         {
             length = 2;
@@ -109,7 +109,7 @@ internal sealed class TextLayout
     {
         while (length > 0 && (text[start + length - 1] == ' ' || text[start + length - 1] == '\r'))
             length--;
-        var width = Measure(text, font, scale, spacing, start, length);
+        float width = Measure(text, font, scale, spacing, start, length);
         if (count == lines.Length)
             Array.Resize(ref lines, lines.Length * 2);
         lines[count++] = new TextLine(start, length, width);

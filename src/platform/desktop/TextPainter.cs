@@ -39,11 +39,11 @@ internal sealed class TextPainter
         if (text.Length == 0 || !(style.Pixels >= 1f) || !RlConvert.Finite(origin) || !RlConvert.Finite(box))
             return;
         var face = fonts.Get(style.Pixels);
-        var scale = style.Pixels / face.BaseSize;
-        var spacing = face.Spacing(style.Pixels);
+        float scale = style.Pixels / face.BaseSize;
+        float spacing = face.Spacing(style.Pixels);
         layout.Build(text, face, scale, spacing, style.Wrap ? box.X : 0f);
 
-        var rotated = MathF.Abs(degrees) > 0.01f;
+        bool rotated = MathF.Abs(degrees) > 0.01f;
         if (rotated)
         {
             Rlgl.PushMatrix();
@@ -56,7 +56,7 @@ internal sealed class TextPainter
             Pass(text, face, style, origin + style.ShadowOffset, box, style.Shadow);
         if (style.Outline.A > 0 && style.OutlineWidth > 0f)
         {
-            var w = style.OutlineWidth;
+            float w = style.OutlineWidth;
             foreach (var d in Ring)
                 Pass(text, face, style, origin + d * w, box, style.Outline);
             if (w > 2.5f)
@@ -71,25 +71,25 @@ internal sealed class TextPainter
 
     private void Pass(string text, FontFace face, in TextStyle style, Vector2 origin, Vector2 box, RlColor color)
     {
-        var px = style.Pixels;
-        var scale = px / face.BaseSize;
-        var spacing = face.Spacing(px);
+        float px = style.Pixels;
+        float scale = px / face.BaseSize;
+        float spacing = face.Spacing(px);
         var lines = layout.Lines;
-        var lineStep = px * LineSpacing;
-        var blockHeight = px + (lines.Length - 1) * lineStep;
-        var y = origin.Y + Vertical(style.Align) * (box.Y - blockHeight);
-        var h = Horizontal(style.Align);
+        float lineStep = px * LineSpacing;
+        float blockHeight = px + (lines.Length - 1) * lineStep;
+        float y = origin.Y + Vertical(style.Align) * (box.Y - blockHeight);
+        float h = Horizontal(style.Align);
         foreach (var line in lines)
         {
-            var x = origin.X + h * (box.X - line.Width);
-            var end = line.Start + line.Length;
-            for (var i = line.Start; i < end;)
+            float x = origin.X + h * (box.X - line.Width);
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end;)
             {
-                var cp = TextLayout.Codepoint(text, i, out var len);
+                int cp = TextLayout.Codepoint(text, i, out int len);
                 i += len;
                 if (cp < 32)
                     continue;
-                var advance = face.Advance(cp) * scale + spacing;
+                float advance = face.Advance(cp) * scale + spacing;
                 if (cp == FontFace.StarCodepoint)
                     Star(x, y, px, color);
                 else if (cp != ' ')
@@ -103,7 +103,7 @@ internal sealed class TextPainter
     // The star sits on the cap height like a letter would.
     private void Star(float x, float y, float px, RlColor color)
     {
-        var size = px * 0.78f;
+        float size = px * 0.78f;
         var src = new Rectangle(0, 0, ShapeTextures.Side, ShapeTextures.Side);
         var dst = new Rectangle(x + px * FontFace.StarAdvance * 0.5f - size * 0.5f, y + px * 0.5f - size * 0.52f, size, size);
         Raylib.DrawTexturePro(shapes.Star, src, dst, Vector2.Zero, 0f, color);

@@ -40,22 +40,22 @@ internal sealed class TouchTracker
     /// <summary>Writes the frame's touches, ended ones included.</summary>
     public void Emit(InputState input)
     {
-        for (var i = 0; i < count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var last = IndexOf(lastIds, lastCount, ids[i]);
+            int last = IndexOf(lastIds, lastCount, ids[i]);
             var phase = last < 0 ? TouchPhase.Began
                 : Vector2.DistanceSquared(lastPositions[last], positions[i]) > 1e-6f ? TouchPhase.Moved
                 : TouchPhase.Stationary;
             input.AddTouch(new Touch(ids[i], positions[i], phase));
         }
-        for (var i = 0; i < lastCount; i++)
+        for (int i = 0; i < lastCount; i++)
             if (IndexOf(ids, count, lastIds[i]) < 0)
                 input.AddTouch(new Touch(lastIds[i], lastPositions[i], TouchPhase.Ended));
     }
 
     private static int IndexOf(int[] list, int n, int id)
     {
-        for (var i = 0; i < n; i++)
+        for (int i = 0; i < n; i++)
             if (list[i] == id)
                 return i;
         return -1;

@@ -10,12 +10,12 @@ internal static class UnitMeshUpload
 {
     public static GpuMesh Upload((Vector3 Position, Vector3 Normal)[] mesh)
     {
-        var count = mesh.Length / 3 * 3;
-        var positions = new float[count * 3];
-        var normals = new float[count * 3];
-        var colors = new byte[count * 4];
+        int count = mesh.Length / 3 * 3;
+        float[] positions = new float[count * 3];
+        float[] normals = new float[count * 3];
+        byte[] colors = new byte[count * 4];
         Array.Fill(colors, (byte)255);
-        for (var t = 0; t < count; t += 3)
+        for (int t = 0; t < count; t += 3)
         {
             var a = mesh[t];
             var b = mesh[t + 1];

@@ -45,9 +45,9 @@ internal static class UnitMeshes
     private static (Vector3, Vector3)[] BuildSphere()
     {
         var list = new List<(Vector3, Vector3)>();
-        for (var r = 0; r < Rings; r++)
+        for (int r = 0; r < Rings; r++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (int s = 0; s < Segments; s++)
             {
                 var a = OnSphere(r, s);
                 var b = OnSphere(r + 1, s);
@@ -62,15 +62,15 @@ internal static class UnitMeshes
 
     private static Vector3 OnSphere(int ring, int segment)
     {
-        var lat = MathF.PI * ring / Rings - MathF.PI / 2f;
-        var lon = 2f * MathF.PI * segment / Segments;
+        float lat = MathF.PI * ring / Rings - MathF.PI / 2f;
+        float lon = 2f * MathF.PI * segment / Segments;
         return new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
     }
 
     private static (Vector3, Vector3)[] BuildCylinder()
     {
         var list = new List<(Vector3, Vector3)>();
-        for (var s = 0; s < Segments; s++)
+        for (int s = 0; s < Segments; s++)
         {
             var n0 = Around(s);
             var n1 = Around(s + 1);
@@ -90,7 +90,7 @@ internal static class UnitMeshes
     {
         var list = new List<(Vector3, Vector3)>();
         var apex = Vector3.UnitY * 0.5f;
-        for (var s = 0; s < Segments; s++)
+        for (int s = 0; s < Segments; s++)
         {
             var d0 = Around(s);
             var d1 = Around(s + 1);
@@ -115,7 +115,7 @@ internal static class UnitMeshes
 
     private static Vector3 Around(int segment)
     {
-        var a = 2f * MathF.PI * segment / Segments;
+        float a = 2f * MathF.PI * segment / Segments;
         return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
     }
 

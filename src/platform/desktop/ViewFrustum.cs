@@ -17,7 +17,7 @@ internal readonly struct ViewFrustum
         Eye = camera.Transform.Position;
         Near = MathF.Max(0.01f, camera.NearClip);
         Far = MathF.Max(Near + 0.01f, camera.FarClip);
-        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        float fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
         tanHalf = MathF.Tan(fov * MathF.PI / 360f);
         View = view;
         Projection = PerspectivePass.Perspective(fov, aspect, Near, Far);
@@ -47,10 +47,10 @@ internal readonly struct ViewFrustum
     /// </summary>
     public void GroundCorners(Span<Vector3> corners, float reach)
     {
-        for (var i = 0; i < 4; i++)
+        for (int i = 0; i < 4; i++)
         {
             var d = Direction((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f);
-            var t = reach;
+            float t = reach;
             if (d.Y < -1e-4f && Eye.Y > 0f)
                 t = MathF.Min(reach, Eye.Y / -d.Y);
             corners[i] = Eye + d * t;

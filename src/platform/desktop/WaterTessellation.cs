@@ -19,9 +19,9 @@ internal static class WaterTessellation
 
     public static (float[] Positions, float[] Normals, byte[] Colors) Split(Model model)
     {
-        var upArea = 0f;
-        var upFaces = 0;
-        for (var t = 0; t < model.TriangleCount; t++)
+        float upArea = 0f;
+        int upFaces = 0;
+        for (int t = 0; t < model.TriangleCount; t++)
         {
             if (IsUp(model, t))
             {
@@ -31,24 +31,24 @@ internal static class WaterTessellation
         }
         // A sea that comes netted already was netted where it is seen; splitting its far, coarse parts as well
         // would only cost vertices.
-        var share = upFaces >= NettedFaces ? 0f : upArea / TargetTriangles;
+        float share = upFaces >= NettedFaces ? 0f : upArea / TargetTriangles;
 
         var positions = new List<float>(TargetTriangles * 12);
         var normals = new List<float>(TargetTriangles * 12);
         var colors = new List<byte>(TargetTriangles * 16);
-        for (var t = 0; t < model.TriangleCount; t++)
+        for (int t = 0; t < model.TriangleCount; t++)
         {
             // Rounded down: a sea that comes as a fine net already is left as it is.
-            var cuts = IsUp(model, t) && share > 0f ? (int)Math.Clamp(MathF.Floor(MathF.Sqrt(Area(model, t) / share)), 1f, MaxCuts) : 1;
+            int cuts = IsUp(model, t) && share > 0f ? (int)Math.Clamp(MathF.Floor(MathF.Sqrt(Area(model, t) / share)), 1f, MaxCuts) : 1;
             var a = model.Position(t * 3);
             var ab = (model.Position(t * 3 + 1) - a) / cuts;
             var ac = (model.Position(t * 3 + 2) - a) / cuts;
             var n = model.Normal(t * 3);
             var rgba = model.Colors.Slice(t * 12, 4);
             // Rows across the face; each small face keeps the big one's winding.
-            for (var i = 0; i < cuts; i++)
+            for (int i = 0; i < cuts; i++)
             {
-                for (var j = 0; i + j < cuts; j++)
+                for (int j = 0; i + j < cuts; j++)
                 {
                     var p = a + ab * i + ac * j;
                     Emit(p, p + ab, p + ac, n, rgba, positions, normals, colors);
@@ -76,7 +76,7 @@ internal static class WaterTessellation
         {
             positions.Add(p.X); positions.Add(p.Y); positions.Add(p.Z);
             normals.Add(n.X); normals.Add(n.Y); normals.Add(n.Z);
-            foreach (var v in rgba)
+            foreach (byte v in rgba)
                 colors.Add(v);
         }
     }

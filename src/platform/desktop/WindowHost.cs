@@ -137,9 +137,9 @@ public sealed class WindowHost : IHost
     // Keeps the view, the input and the drawing in step with the window's size and pixel density.
     private void UpdateView()
     {
-        var screenWidth = Raylib.GetScreenWidth();
-        var screenHeight = Raylib.GetScreenHeight();
-        var scale = screenWidth > 0 ? Raylib.GetRenderWidth() / (float)screenWidth : 1f;
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        float scale = screenWidth > 0 ? Raylib.GetRenderWidth() / (float)screenWidth : 1f;
         var view = GameView.Fit(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
         input.View = view;
         space = new DrawSpace(view, scale);

@@ -55,13 +55,13 @@ internal sealed class WorldPass
     {
         items.Clear();
         var objects = engine.LiveObjects;
-        for (var i = 0; i < objects.Count; i++)
+        for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy)
                 continue;
             var components = obj.components;
-            for (var j = 0; j < components.Count; j++)
+            for (int j = 0; j < components.Count; j++)
             {
                 var c = components[j];
                 if (!c.Enabled)
@@ -93,14 +93,14 @@ internal sealed class WorldPass
         var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * map.PixelsPerUnit;
         if (size.X <= 0f || size.Y <= 0f)
             return;
-        var flipX = renderer.FlipX ^ (scale.X < 0f);
-        var flipY = scale.Y < 0f;
+        bool flipX = renderer.FlipX ^ (scale.X < 0f);
+        bool flipY = scale.Y < 0f;
         var r = sprite.AtlasRect;
         var src = new Rectangle(r.X, r.Y, flipX ? -r.Width : r.Width, flipY ? -r.Height : r.Height);
         var pivot = sprite.Pivot;
         // A mirrored sprite turns about the same world point, so its pivot mirrors too.
-        var px = flipX ? 1f - pivot.X : pivot.X;
-        var py = flipY ? pivot.Y : 1f - pivot.Y;
+        float px = flipX ? 1f - pivot.X : pivot.X;
+        float py = flipY ? pivot.Y : 1f - pivot.Y;
         var at = map.ToPixels(t.Position);
         if (!RlConvert.Finite(at))
             return;
@@ -111,8 +111,8 @@ internal sealed class WorldPass
     private void DrawLabel(Label label, in WorldMapping map)
     {
         var t = label.Transform;
-        var ppu = map.PixelsPerUnit;
-        var pixels = label.FontSize * ppu * MathF.Abs(t.LossyScale.Y);
+        float ppu = map.PixelsPerUnit;
+        float pixels = label.FontSize * ppu * MathF.Abs(t.LossyScale.Y);
         var style = new TextStyle
         {
             Pixels = pixels,

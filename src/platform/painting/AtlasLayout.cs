@@ -27,8 +27,8 @@ internal sealed class AtlasLayout
         var pageSizes = new List<(int, int)>();
 
         // Tallest first packs a skyline tightly; ties fall back to width, then to the order of adding.
-        var order = new int[n];
-        var keys = new long[n];
+        int[] order = new int[n];
+        long[] keys = new long[n];
         long area = 0;
         int longest = 0;
         for (int i = 0; i < n; i++)
@@ -44,9 +44,9 @@ internal sealed class AtlasLayout
         }
         Array.Sort(keys, order);
 
-        List<SkylinePacker> packers = TryOnePage(sprites, order, placements, maxPageSize, padding, area, longest)
+        var packers = TryOnePage(sprites, order, placements, maxPageSize, padding, area, longest)
             ?? PackPages(sprites, order, placements, maxPageSize, padding);
-        foreach (SkylinePacker packer in packers)
+        foreach (var packer in packers)
         {
             pageSizes.Add((packer.UsedWidth, packer.UsedHeight));
         }
@@ -94,7 +94,7 @@ internal sealed class AtlasLayout
     {
         foreach (int i in order)
         {
-            Sprite s = sprites[i];
+            var s = sprites[i];
             if (!Fits(s, maxPageSize, padding))
             {
                 continue;
@@ -114,7 +114,7 @@ internal sealed class AtlasLayout
         var packers = new List<SkylinePacker>();
         foreach (int i in order)
         {
-            Sprite s = sprites[i];
+            var s = sprites[i];
             if (!Fits(s, maxPageSize, padding))
             {
                 continue;

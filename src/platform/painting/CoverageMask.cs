@@ -29,7 +29,7 @@ internal sealed class CoverageMask
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(PixelBlender blender, in SdfShape shape)
     {
-        RectI b = blender.PixelBounds(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, 1f);
+        var b = blender.PixelBounds(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, 1f);
         if (b.IsEmpty)
         {
             return;
@@ -70,7 +70,7 @@ internal sealed class CoverageMask
         int w = dirtyX1 - dirtyX0;
         for (int y = dirtyY0; y < dirtyY1; y++)
         {
-            Span<float> row = mask.AsSpan(y * width + dirtyX0, w);
+            var row = mask.AsSpan(y * width + dirtyX0, w);
             blender.BlendRow(y, dirtyX0, row, paint);
             row.Clear();
         }

@@ -15,7 +15,7 @@ internal static class EdgeBleed
         byte[] px = buffer.Rgba;
         int w = buffer.Width, h = buffer.Height, stride = w * 4;
         // Alpha summed down each column over the rows either side, so most pixels are cleared by one look.
-        var column = new int[w + 2];
+        int[] column = new int[w + 2];
         for (int y = 0; y < h; y++)
         {
             int mid = y * stride + 3;

@@ -33,7 +33,7 @@ internal readonly struct PaintSampler
         invRadius = 0f;
         if (kind == PaintKind.Linear)
         {
-            Vector2 d = paint.Point1 - paint.Point0;
+            var d = paint.Point1 - paint.Point0;
             float dd = d.LengthSquared();
             // A zero-length gradient has no direction; it simply shows its start colour.
             axis = dd > 1e-12f ? d / dd : Vector2.Zero;

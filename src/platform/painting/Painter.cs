@@ -72,10 +72,10 @@ public sealed class Painter
     /// <summary>Replaces every pixel inside the current clip with <paramref name="color"/> (no blending).</summary>
     public void Clear(Color color)
     {
-        RectI c = blender.Clip;
-        Color k = color.Clamped();
+        var c = blender.Clip;
+        var k = color.Clamped();
         uint packed = PixelBuffer.Pack(PixelBuffer.ToByte(k.r), PixelBuffer.ToByte(k.g), PixelBuffer.ToByte(k.b), PixelBuffer.ToByte(k.a));
-        Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(Target.Rgba.AsSpan());
+        var pixels = MemoryMarshal.Cast<byte, uint>(Target.Rgba.AsSpan());
         for (int y = c.Y; y < c.Bottom; y++)
         {
             pixels.Slice(y * Width + c.X, c.Width).Fill(packed);

@@ -44,7 +44,7 @@ internal sealed class PixelBlender
         }
         float x0 = MathF.Floor(minX - grow), y0 = MathF.Floor(minY - grow);
         float x1 = MathF.Ceiling(maxX + grow), y1 = MathF.Ceiling(maxY + grow);
-        RectI c = Clip;
+        var c = Clip;
         int ix0 = (int)Math.Clamp(x0, c.X, c.Right), iy0 = (int)Math.Clamp(y0, c.Y, c.Bottom);
         int ix1 = (int)Math.Clamp(x1, c.X, c.Right), iy1 = (int)Math.Clamp(y1, c.Y, c.Bottom);
         return new RectI(ix0, iy0, ix1 - ix0, iy1 - iy0);
@@ -54,7 +54,7 @@ internal sealed class PixelBlender
     public void FillSdf(in SdfShape shape, in PaintSampler paint, float softness)
     {
         float edge = MathF.Max(softness, 1f);
-        RectI b = PixelBounds(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, edge);
+        var b = PixelBounds(shape.MinX, shape.MinY, shape.MaxX, shape.MaxY, edge);
         float alpha = Alpha;
         if (b.IsEmpty || paint.MaxAlpha * alpha < Invisible)
         {
@@ -94,7 +94,7 @@ internal sealed class PixelBlender
         float invEdge = 1f / edge;
         bool smooth = edge > 1f;
         bool uniform = paint.IsUniform;
-        Vector4 flat = paint.Sample(0f, 0f);
+        var flat = paint.Sample(0f, 0f);
         ref byte origin = ref MemoryMarshal.GetArrayDataReference(pixels);
         for (int y = top; y < bottom; y++)
         {
@@ -128,7 +128,7 @@ internal sealed class PixelBlender
                     {
                         cov = cov * cov * (3f - 2f * cov);
                     }
-                    Vector4 c = uniform ? flat : paint.Sample(px, py);
+                    var c = uniform ? flat : paint.Sample(px, py);
                     BlendAt(ref Unsafe.Add(ref row, x * 4), c, c.W * cov * alpha);
                 }
                 x++;
@@ -143,14 +143,14 @@ internal sealed class PixelBlender
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillBox(float x0, float y0, float x1, float y1, in PaintSampler paint)
     {
-        RectI b = PixelBounds(x0, y0, x1, y1, 0f);
+        var b = PixelBounds(x0, y0, x1, y1, 0f);
         float alpha = Alpha;
         if (b.IsEmpty || paint.MaxAlpha * alpha < Invisible)
         {
             return;
         }
         bool uniform = paint.IsUniform;
-        Vector4 flat = paint.Sample(0f, 0f);
+        var flat = paint.Sample(0f, 0f);
         ref byte origin = ref MemoryMarshal.GetArrayDataReference(Target.Rgba);
         int width = Target.Width;
         // Columns that are wholly inside; everything else is an edge column.
@@ -169,7 +169,7 @@ internal sealed class PixelBlender
                     continue;
                 }
                 float cov = covY * Math.Clamp(MathF.Min(x + 1f, x1) - MathF.Max(x, x0), 0f, 1f);
-                Vector4 c = uniform ? flat : paint.Sample(x + 0.5f, y + 0.5f);
+                var c = uniform ? flat : paint.Sample(x + 0.5f, y + 0.5f);
                 BlendAt(ref Unsafe.Add(ref row, x * 4), c, c.W * cov * alpha);
             }
         }
@@ -180,7 +180,7 @@ internal sealed class PixelBlender
     public void BlendRow(int y, int x0, ReadOnlySpan<float> coverage, in PaintSampler paint)
     {
         bool uniform = paint.IsUniform;
-        Vector4 flat = paint.Sample(0f, 0f);
+        var flat = paint.Sample(0f, 0f);
         float alpha = Alpha;
         ref byte row = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Target.Rgba), y * Target.Width * 4);
         float py = y + 0.5f;
@@ -202,7 +202,7 @@ internal sealed class PixelBlender
                 i += run - 1;
                 continue;
             }
-            Vector4 c = uniform ? flat : paint.Sample(x0 + i + 0.5f, py);
+            var c = uniform ? flat : paint.Sample(x0 + i + 0.5f, py);
             BlendAt(ref Unsafe.Add(ref row, (x0 + i) * 4), c, c.W * cov * alpha);
         }
     }
@@ -222,7 +222,7 @@ internal sealed class PixelBlender
             float py = y + 0.5f;
             for (int i = 0; i < count; i++)
             {
-                Vector4 c = paint.Sample(x + i + 0.5f, py);
+                var c = paint.Sample(x + i + 0.5f, py);
                 BlendAt(ref Unsafe.Add(ref start, i * 4), c, c.W * alpha);
             }
             return;
@@ -232,7 +232,7 @@ internal sealed class PixelBlender
         {
             return;
         }
-        Span<uint> pixels = MemoryMarshal.CreateSpan(ref Unsafe.As<byte, uint>(ref start), count);
+        var pixels = MemoryMarshal.CreateSpan(ref Unsafe.As<byte, uint>(ref start), count);
         if (sa >= Opaque)
         {
             pixels.Fill(PixelBuffer.Pack((byte)(flat.X * 255f + 0.5f), (byte)(flat.Y * 255f + 0.5f), (byte)(flat.Z * 255f + 0.5f), 255));
@@ -259,7 +259,7 @@ internal sealed class PixelBlender
     /// <summary>Blends another buffer over the target with its top-left at (x, y).</summary>
     public void BlendBuffer(PixelBuffer source, int x, int y)
     {
-        RectI b = Clip.Intersect(new RectI(x, y, source.Width, source.Height));
+        var b = Clip.Intersect(new RectI(x, y, source.Width, source.Height));
         byte[] src = source.Rgba, dst = Target.Rgba;
         for (int row = b.Y; row < b.Bottom; row++)
         {
@@ -297,7 +297,7 @@ internal sealed class PixelBlender
         float k = da * (1f - sa);
         float oa = sa + k;
         var under = new Vector4(p, g, b, 0f);
-        Vector4 mixed = (c * (255f * sa) + under * k) * (1f / oa);
+        var mixed = (c * (255f * sa) + under * k) * (1f / oa);
         p = (byte)(mixed.X + 0.5f);
         g = (byte)(mixed.Y + 0.5f);
         b = (byte)(mixed.Z + 0.5f);

@@ -44,7 +44,7 @@ public sealed class PixelBuffer
     public void SetPixel(int x, int y, Color color)
     {
         int i = IndexOf(x, y);
-        Color c = color.Clamped();
+        var c = color.Clamped();
         Rgba[i] = ToByte(c.r);
         Rgba[i + 1] = ToByte(c.g);
         Rgba[i + 2] = ToByte(c.b);
@@ -54,7 +54,7 @@ public sealed class PixelBuffer
     /// <summary>Sets every pixel to <paramref name="color"/> (no blending).</summary>
     public void Clear(Color color)
     {
-        Color c = color.Clamped();
+        var c = color.Clamped();
         uint packed = Pack(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
         MemoryMarshal.Cast<byte, uint>(Rgba.AsSpan()).Fill(packed);
     }

@@ -34,18 +34,18 @@ internal static class PngEncoder
     private static ReadOnlySpan<byte> Compress(int width, int height, ReadOnlySpan<byte> rgba)
     {
         int stride = width * 4;
-        var filtered = new byte[(stride + 1) * height];
+        byte[] filtered = new byte[(stride + 1) * height];
         for (int y = 0; y < height; y++)
         {
             int dst = y * (stride + 1);
             filtered[dst] = FilterUp;
-            ReadOnlySpan<byte> row = rgba.Slice(y * stride, stride);
+            var row = rgba.Slice(y * stride, stride);
             if (y == 0)
             {
                 row.CopyTo(filtered.AsSpan(dst + 1));
                 continue;
             }
-            ReadOnlySpan<byte> above = rgba.Slice((y - 1) * stride, stride);
+            var above = rgba.Slice((y - 1) * stride, stride);
             for (int i = 0; i < stride; i++)
             {
                 filtered[dst + 1 + i] = (byte)(row[i] - above[i]);

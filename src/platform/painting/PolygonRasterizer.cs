@@ -39,7 +39,7 @@ internal sealed class PolygonRasterizer
         {
             return;
         }
-        RectI b = blender.PixelBounds(minX, minY, maxX, maxY, 0f);
+        var b = blender.PixelBounds(minX, minY, maxX, maxY, 0f);
         if (b.IsEmpty)
         {
             return;
@@ -61,7 +61,7 @@ internal sealed class PolygonRasterizer
                 int crossings = 0;
                 for (int k = 0; k < activeCount; k++)
                 {
-                    ref Edge e = ref edges[active[k]];
+                    ref var e = ref edges[active[k]];
                     if (e.Y1 <= sy)
                     {
                         active[k--] = active[--activeCount]; // finished: drop it
@@ -92,8 +92,8 @@ internal sealed class PolygonRasterizer
         int count = 0;
         for (int i = 0; i < points.Length; i++)
         {
-            Vector2 a = points[i];
-            Vector2 c = points[i + 1 == points.Length ? 0 : i + 1];
+            var a = points[i];
+            var c = points[i + 1 == points.Length ? 0 : i + 1];
             if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(c.X) || !float.IsFinite(c.Y))
             {
                 return 0; // a broken outline would fill garbage; draw nothing instead

@@ -79,7 +79,7 @@ internal sealed class SkylinePacker
         // Trim or drop the segments the new one now covers.
         for (int i = index + 1; i < skyline.Count;)
         {
-            Segment s = skyline[i];
+            var s = skyline[i];
             int overlap = x + w - s.X;
             if (overlap <= 0)
             {

@@ -98,7 +98,7 @@ public sealed class SpriteAtlas
     /// <summary>The sprite called <paramref name="name"/>.</summary>
     /// <exception cref="KeyNotFoundException">No sprite has that name.</exception>
     public Sprite Get(string name) =>
-        TryGet(name, out Sprite? sprite)
+        TryGet(name, out var sprite)
             ? sprite
             : throw new KeyNotFoundException($"No sprite named '{name}' in the atlas.");
 
@@ -139,9 +139,9 @@ public sealed class SpriteAtlas
         // Sprites land in disjoint rectangles, so they can be bled and copied in parallel.
         WorkSplitter.For(sprites.Count, i =>
         {
-            Sprite sprite = sprites[i];
-            AtlasLayout.Placement place = plan.Placements[i];
-            PixelBuffer source = sprite.Pixels!;
+            var sprite = sprites[i];
+            var place = plan.Placements[i];
+            var source = sprite.Pixels!;
             EdgeBleed.Apply(source);
             int gutter = place.Padded ? Padding : 0;
             CopyWithGutter(source, pages[place.Page], place.X + gutter, place.Y + gutter, gutter);

@@ -19,20 +19,20 @@ public sealed class BoxCollider : Component
         var min = Center - Size * 0.5f;
         var max = Center + Size * 0.5f;
         float tMin = 0f, tMax = float.PositiveInfinity;
-        for (var axis = 0; axis < 3; axis++)
+        for (int axis = 0; axis < 3; axis++)
         {
-            var oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            var da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            var lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            var hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
             if (MathF.Abs(da) < 1e-8f)
             {
                 if (oa < lo || oa > hi)
                     return null;
                 continue;
             }
-            var t1 = (lo - oa) / da;
-            var t2 = (hi - oa) / da;
+            float t1 = (lo - oa) / da;
+            float t2 = (hi - oa) / da;
             if (t1 > t2)
                 (t1, t2) = (t2, t1);
             tMin = Math.Max(tMin, t1);

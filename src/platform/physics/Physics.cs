@@ -9,8 +9,8 @@ public static class Physics
     public static bool Raycast(Engine engine, Ray ray, out RaycastHit hit)
     {
         hit = default;
-        var best = float.PositiveInfinity;
-        var found = false;
+        float best = float.PositiveInfinity;
+        bool found = false;
         foreach (var obj in engine.LiveObjects)
         {
             if (!obj.ActiveInHierarchy)
@@ -19,7 +19,7 @@ public static class Physics
             {
                 if (c is not BoxCollider box || !box.Enabled)
                     continue;
-                var d = box.Intersect(ray);
+                float? d = box.Intersect(ray);
                 if (d is { } dist && dist < best)
                 {
                     best = dist;

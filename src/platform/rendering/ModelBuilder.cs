@@ -55,7 +55,7 @@ public sealed class ModelBuilder
     {
         var h = size * 0.5f;
         Span<Vector3> c = stackalloc Vector3[8];
-        for (var i = 0; i < 8; i++)
+        for (int i = 0; i < 8; i++)
             c[i] = center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
         SolidQuad(c[2], c[3], c[7], c[6], top, center);   // +y
         SolidQuad(c[0], c[1], c[5], c[4], sides, center); // -y
@@ -75,9 +75,9 @@ public sealed class ModelBuilder
         var outline = CleanOutline(outlineXZ);
         if (outline.Length < 3)
             return this;
-        var lo = MathF.Min(bottomY, topY);
-        var hi = MathF.Max(bottomY, topY);
-        for (var i = 0; i < outline.Length; i++)
+        float lo = MathF.Min(bottomY, topY);
+        float hi = MathF.Max(bottomY, topY);
+        for (int i = 0; i < outline.Length; i++)
         {
             var a = outline[i];
             var b = outline[(i + 1) % outline.Length];
@@ -93,7 +93,7 @@ public sealed class ModelBuilder
         }
         var triangles = new List<int>(outline.Length * 3);
         OutlineTriangulator.Fill(outline, triangles);
-        for (var i = 0; i + 2 < triangles.Count; i += 3)
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
             var a = outline[triangles[i]];
             var b = outline[triangles[i + 1]];
@@ -110,8 +110,8 @@ public sealed class ModelBuilder
     /// </summary>
     public ModelBuilder GableRoof(Vector3 center, Vector3 size, Color roof, Color gable)
     {
-        var hx = size.X * 0.5f;
-        var hz = size.Z * 0.5f;
+        float hx = size.X * 0.5f;
+        float hz = size.Z * 0.5f;
         var inside = center + new Vector3(0f, size.Y / 3f, 0f);
         var a = center + new Vector3(-hx, 0f, -hz);
         var b = center + new Vector3(hx, 0f, -hz);
@@ -133,10 +133,10 @@ public sealed class ModelBuilder
     /// </summary>
     public ModelBuilder HipRoof(Vector3 center, Vector3 size, Color roof)
     {
-        var hx = size.X * 0.5f;
-        var hz = size.Z * 0.5f;
-        var along = MathF.Abs(size.X) >= MathF.Abs(size.Z);
-        var ridge = MathF.Abs(MathF.Abs(hx) - MathF.Abs(hz));
+        float hx = size.X * 0.5f;
+        float hz = size.Z * 0.5f;
+        bool along = MathF.Abs(size.X) >= MathF.Abs(size.Z);
+        float ridge = MathF.Abs(MathF.Abs(hx) - MathF.Abs(hz));
         var inside = center + new Vector3(0f, size.Y / 3f, 0f);
         var a = center + new Vector3(-hx, 0f, -hz);
         var b = center + new Vector3(hx, 0f, -hz);
@@ -165,8 +165,8 @@ public sealed class ModelBuilder
     /// <summary>A four-sided pyramid on a rectangle of <paramref name="baseSize"/> (x, z), bottom closed.</summary>
     public ModelBuilder Pyramid(Vector3 baseCenter, Vector2 baseSize, float height, Color color)
     {
-        var hx = baseSize.X * 0.5f;
-        var hz = baseSize.Y * 0.5f;
+        float hx = baseSize.X * 0.5f;
+        float hz = baseSize.Y * 0.5f;
         var inside = baseCenter + new Vector3(0f, height / 4f, 0f);
         var a = baseCenter + new Vector3(-hx, 0f, -hz);
         var b = baseCenter + new Vector3(hx, 0f, -hz);
@@ -187,10 +187,10 @@ public sealed class ModelBuilder
     /// </summary>
     public ModelBuilder Cylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments, Color sides, Color caps)
     {
-        var n = Math.Max(3, segments);
+        int n = Math.Max(3, segments);
         var inside = baseCenter + new Vector3(0f, height * 0.5f, 0f);
         var top = baseCenter + new Vector3(0f, height, 0f);
-        for (var s = 0; s < n; s++)
+        for (int s = 0; s < n; s++)
         {
             var u0 = Around(s, n);
             var u1 = Around(s + 1, n);
@@ -219,7 +219,7 @@ public sealed class ModelBuilder
     public ModelBuilder Ellipsoid(Vector3 center, Vector3 radii, int segments, Color color)
     {
         var unit = UnitSphere(segments < 8 ? 0 : segments < 16 ? 1 : 2);
-        for (var i = 0; i + 2 < unit.Length; i += 3)
+        for (int i = 0; i + 2 < unit.Length; i += 3)
             Solid(center + unit[i] * radii, center + unit[i + 1] * radii, center + unit[i + 2] * radii, color, center);
         return this;
     }
@@ -242,13 +242,13 @@ public sealed class ModelBuilder
     /// <summary>The model of everything collected so far; the builder can go on collecting for another.</summary>
     public Model Build()
     {
-        var count = positions.Count;
-        var p = new float[count * 3];
-        var nrm = new float[count * 3];
-        var col = new byte[count * 4];
+        int count = positions.Count;
+        float[] p = new float[count * 3];
+        float[] nrm = new float[count * 3];
+        byte[] col = new byte[count * 4];
         var min = count == 0 ? Vector3.Zero : new Vector3(float.MaxValue);
         var max = count == 0 ? Vector3.Zero : new Vector3(float.MinValue);
-        for (var i = 0; i < count; i++)
+        for (int i = 0; i < count; i++)
         {
             var v = positions[i];
             var n = normals[i];
@@ -291,7 +291,7 @@ public sealed class ModelBuilder
         if (mirrored)
             (b, c) = (c, b);
         var n = Vector3.Cross(b - a, c - a);
-        var length = n.Length();
+        float length = n.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length))
             return;
         n /= length;
@@ -316,7 +316,7 @@ public sealed class ModelBuilder
 
     private static Vector3 Around(int segment, int segments)
     {
-        var a = 2f * MathF.PI * segment / segments;
+        float a = 2f * MathF.PI * segment / segments;
         return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
     }
 
@@ -329,14 +329,14 @@ public sealed class ModelBuilder
     // Points at both poles and two staggered rings of five between them.
     private static Vector3[] Icosahedron()
     {
-        var y = 1f / MathF.Sqrt(5f);
-        var r = 2f / MathF.Sqrt(5f);
+        float y = 1f / MathF.Sqrt(5f);
+        float r = 2f / MathF.Sqrt(5f);
         var top = Vector3.UnitY;
         var bottom = -Vector3.UnitY;
         Vector3 Upper(int k) => new(r * MathF.Cos(k * MathF.Tau / 5f), y, r * MathF.Sin(k * MathF.Tau / 5f));
         Vector3 Lower(int k) => new(r * MathF.Cos((k + 0.5f) * MathF.Tau / 5f), -y, r * MathF.Sin((k + 0.5f) * MathF.Tau / 5f));
         var list = new List<Vector3>(60);
-        for (var k = 0; k < 5; k++)
+        for (int k = 0; k < 5; k++)
         {
             list.AddRange(new[] { top, Upper(k), Upper(k + 1) });
             list.AddRange(new[] { Upper(k), Lower(k), Upper(k + 1) });
@@ -348,11 +348,11 @@ public sealed class ModelBuilder
 
     private static Vector3[] Subdivide(Vector3[] triangles, int times)
     {
-        for (var t = 0; t < times; t++)
+        for (int t = 0; t < times; t++)
         {
             var next = new Vector3[triangles.Length * 4];
-            var o = 0;
-            for (var i = 0; i < triangles.Length; i += 3)
+            int o = 0;
+            for (int i = 0; i < triangles.Length; i += 3)
             {
                 var a = triangles[i];
                 var b = triangles[i + 1];

@@ -11,8 +11,8 @@ internal static class OutlineTriangulator
     /// <summary>The signed area in the x-z plane; positive when the points run counter-clockwise.</summary>
     public static float SignedArea(ReadOnlySpan<Vector2> points)
     {
-        var sum = 0f;
-        for (var i = 0; i < points.Length; i++)
+        float sum = 0f;
+        for (int i = 0; i < points.Length; i++)
         {
             var a = points[i];
             var b = points[(i + 1) % points.Length];
@@ -25,17 +25,17 @@ internal static class OutlineTriangulator
     public static void Fill(ReadOnlySpan<Vector2> points, List<int> triangles)
     {
         var left = new List<int>(points.Length);
-        for (var i = 0; i < points.Length; i++)
+        for (int i = 0; i < points.Length; i++)
             left.Add(i);
-        var guard = 0;
+        int guard = 0;
         while (left.Count > 3 && guard++ < points.Length * points.Length)
         {
-            var clipped = false;
-            for (var i = 0; i < left.Count; i++)
+            bool clipped = false;
+            for (int i = 0; i < left.Count; i++)
             {
-                var prev = left[(i + left.Count - 1) % left.Count];
-                var cur = left[i];
-                var next = left[(i + 1) % left.Count];
+                int prev = left[(i + left.Count - 1) % left.Count];
+                int cur = left[i];
+                int next = left[(i + 1) % left.Count];
                 if (!IsEar(points, left, prev, cur, next))
                     continue;
                 triangles.Add(prev);
@@ -69,7 +69,7 @@ internal static class OutlineTriangulator
         var c = p[next];
         if (Cross(b - a, c - b) <= 0f)
             return false; // a reflex or straight corner
-        foreach (var k in left)
+        foreach (int k in left)
         {
             if (k == prev || k == cur || k == next)
                 continue;

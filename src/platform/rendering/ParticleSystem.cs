@@ -70,7 +70,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnUpdate()
     {
-        var dt = Engine.Time.DeltaTime;
+        float dt = Engine.Time.DeltaTime;
         if (dt <= 0f)
             return;
         if (IsPlaying)
@@ -79,7 +79,7 @@ public sealed class ParticleSystem : Component
             if (RatePerSecond > 0f)
             {
                 emitClock += dt * RatePerSecond;
-                var n = (int)emitClock;
+                int n = (int)emitClock;
                 emitClock -= n;
                 Emit(n);
             }
@@ -91,8 +91,8 @@ public sealed class ParticleSystem : Component
                     IsPlaying = false;
             }
         }
-        var damping = MathF.Exp(-Drag * dt);
-        for (var i = 0; i < count; i++)
+        float damping = MathF.Exp(-Drag * dt);
+        for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             p.Age += dt;
@@ -115,15 +115,15 @@ public sealed class ParticleSystem : Component
         if (count + n > particles.Length)
             Array.Resize(ref particles, Math.Max(count + n, particles.Length * 2));
         var origin = Transform.Position;
-        for (var i = 0; i < n; i++)
+        for (int i = 0; i < n; i++)
         {
-            var angle = (Direction + (Next() - 0.5f) * Spread) * MathF.PI / 180f;
-            var speed = Lerp(SpeedMin, SpeedMax, Next());
+            float angle = (Direction + (Next() - 0.5f) * Spread) * MathF.PI / 180f;
+            float speed = Lerp(SpeedMin, SpeedMax, Next());
             var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
             // Only 3-D bursts draw the extra number, so flat ones play exactly as before.
             if (DepthSpread > 0f)
             {
-                var tilt = (Next() - 0.5f) * DepthSpread * MathF.PI / 180f;
+                float tilt = (Next() - 0.5f) * DepthSpread * MathF.PI / 180f;
                 direction = direction * MathF.Cos(tilt) + new Vector3(0f, 0f, MathF.Sin(tilt));
             }
             particles[count++] = new Particle

@@ -20,7 +20,7 @@ internal static class Cloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
         var created = new List<GameObject>();
-        var live = parent == null || parent.GameObject.state == ObjectState.Live;
+        bool live = parent == null || parent.GameObject.state == ObjectState.Live;
         var root = CopyTree(engine, source, parent, map, pairs, created, live);
         root.Name = source.Name + Engine.CloneSuffix;
 
@@ -36,9 +36,9 @@ internal static class Cloner
     /// <summary>The component of <paramref name="cloneRoot"/> that was copied from <paramref name="source"/>.</summary>
     public static Component Counterpart(GameObject cloneRoot, Component source)
     {
-        var index = -1;
+        int index = -1;
         var list = source.GameObject.components;
-        for (var i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Count; i++)
             if (list[i] == source)
                 index = i;
         return cloneRoot.components[index];
@@ -47,7 +47,7 @@ internal static class Cloner
     private static GameObject CopyTree(Engine engine, GameObject src, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, List<GameObject> created, bool live)
     {
-        var ui = src.Transform is RectTransform;
+        bool ui = src.Transform is RectTransform;
         // Every copy starts as a template; live copies are registered once every reference is in place.
         var copy = new GameObject(engine, src.Name, ObjectState.Template, ui)
         {
@@ -85,10 +85,10 @@ internal static class Cloner
     {
         foreach (var field in FieldsOf(copy.GetType()))
         {
-            var value = field.GetValue(copy);
+            object? value = field.GetValue(copy);
             if (value == null)
                 continue;
-            var mapped = MapValue(value, field.FieldType, map);
+            object? mapped = MapValue(value, field.FieldType, map);
             if (!ReferenceEquals(mapped, value))
                 field.SetValue(copy, mapped);
         }
@@ -99,7 +99,7 @@ internal static class Cloner
         switch (value)
         {
             case GameObject or Component:
-                return map.TryGetValue(value, out var m) ? m : value;
+                return map.TryGetValue(value, out object? m) ? m : value;
             case string:
                 return value;
             case Delegate d:
@@ -109,7 +109,7 @@ internal static class Cloner
                     var copy = (Array)array.Clone();
                     var elementType = array.GetType().GetElementType()!;
                     if (!elementType.IsValueType)
-                        for (var i = 0; i < copy.Length; i++)
+                        for (int i = 0; i < copy.Length; i++)
                             if (copy.GetValue(i) is { } e)
                                 copy.SetValue(MapValue(e, elementType, map), i);
                     return copy;
@@ -117,7 +117,7 @@ internal static class Cloner
             case IList list when value.GetType().IsGenericType:
                 {
                     var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var e in list)
+                    foreach (object? e in list)
                         copy.Add(e == null ? null : MapValue(e, typeof(object), map));
                     return copy;
                 }
@@ -136,12 +136,12 @@ internal static class Cloner
     private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
-        var changed = false;
+        bool changed = false;
         var result = new Delegate[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
+        for (int i = 0; i < parts.Length; i++)
         {
             var p = parts[i];
-            if (p.Target != null && map.TryGetValue(p.Target, out var target))
+            if (p.Target != null && map.TryGetValue(p.Target, out object? target))
             {
                 result[i] = Delegate.CreateDelegate(p.GetType(), target, p.Method);
                 changed = true;

@@ -15,7 +15,7 @@ public static class EulerAngles
     {
         q = Quaternion.Normalize(q);
         // Inverse of CreateFromYawPitchRoll: rotation = Ry(yaw) * Rx(pitch) * Rz(roll).
-        var sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
+        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
         float pitch, yaw, roll;
         if (MathF.Abs(sinPitch) >= 0.99999f)
         {
@@ -35,7 +35,7 @@ public static class EulerAngles
     /// <summary>An angle in degrees brought into [0, 360), with values a hair below 360 read as 0.</summary>
     public static float Wrap(float degrees)
     {
-        var d = degrees % 360f;
+        float d = degrees % 360f;
         if (d < 0f)
             d += 360f;
         if (d > 359.9995f)

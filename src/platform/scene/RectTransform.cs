@@ -97,11 +97,11 @@ public sealed class RectTransform : Transform
         // Solved in the plane only: a rectangle scaled to zero depth, like a panel body tweened to (x, y, 0),
         // still catches the pointer.
         var m = LocalToWorld;
-        var det = m.M11 * m.M22 - m.M21 * m.M12;
+        float det = m.M11 * m.M22 - m.M21 * m.M12;
         if (MathF.Abs(det) < 1e-12f)
             return false;
-        var dx = canvasPoint.X - m.M41;
-        var dy = canvasPoint.Y - m.M42;
+        float dx = canvasPoint.X - m.M41;
+        float dy = canvasPoint.Y - m.M42;
         var local = new Vector2((dx * m.M22 - m.M21 * dy) / det, (m.M11 * dy - m.M12 * dx) / det);
         var (min, size) = LocalRect;
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;

@@ -66,14 +66,14 @@ internal static class PreferenceFile
 
         using (document)
         {
-            JsonElement root = document.RootElement;
+            var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 return $"holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
             }
             try
             {
-                foreach (JsonProperty property in root.EnumerateObject())
+                foreach (var property in root.EnumerateObject())
                 {
                     ReadEntry(property, values, log);
                 }
@@ -89,7 +89,7 @@ internal static class PreferenceFile
 
     private static void ReadEntry(JsonProperty property, Dictionary<string, PreferenceValue> values, DebugLog log)
     {
-        JsonElement value = property.Value;
+        var value = property.Value;
         switch (value.ValueKind)
         {
             case JsonValueKind.String:
@@ -123,9 +123,9 @@ internal static class PreferenceFile
     {
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
         writer.WriteStartObject();
-        foreach (KeyValuePair<string, PreferenceValue> entry in entries)
+        foreach (var entry in entries)
         {
-            PreferenceValue value = entry.Value;
+            var value = entry.Value;
             switch (value.Kind)
             {
                 case PreferenceValue.ValueKind.Int:

@@ -75,15 +75,15 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not an int.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Int ? v.IntValue : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceValue.ValueKind.Int ? v.IntValue : defaultValue;
 
     /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a float.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.Float ? v.FloatValue : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceValue.ValueKind.Float ? v.FloatValue : defaultValue;
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not a string.</summary>
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out PreferenceValue v) && v.Kind == PreferenceValue.ValueKind.String ? v.StringValue! : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceValue.ValueKind.String ? v.StringValue! : defaultValue;
 
     /// <summary>Stores an int, replacing any value of any type under the key.</summary>
     public void SetInt(string key, int value) => Put(key, PreferenceValue.FromInt(value));
@@ -177,7 +177,7 @@ public sealed class PreferenceStore : IDisposable
     public IReadOnlyDictionary<string, object> Snapshot()
     {
         var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        foreach (KeyValuePair<string, PreferenceValue> entry in values)
+        foreach (var entry in values)
         {
             copy.Add(entry.Key, entry.Value.Boxed());
         }
@@ -204,7 +204,7 @@ public sealed class PreferenceStore : IDisposable
     {
         var entries = new KeyValuePair<string, PreferenceValue>[values.Count];
         int n = 0;
-        foreach (KeyValuePair<string, PreferenceValue> entry in values)
+        foreach (var entry in values)
         {
             entries[n++] = entry;
         }
@@ -220,7 +220,7 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value))
+        if (values.TryGetValue(key, out var old) && old.SameAs(value))
         {
             return;
         }

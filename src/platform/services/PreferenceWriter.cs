@@ -171,9 +171,9 @@ internal sealed class PreferenceWriter : IDisposable
     {
         using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            Func<Stream, Stream>? wrap = WrapStream;
+            var wrap = WrapStream;
             // A wrapper must leave the file open: it is forced to disk and closed here.
-            Stream stream = wrap == null ? file : wrap(file);
+            var stream = wrap == null ? file : wrap(file);
             PreferenceFile.Write(stream, entries);
             stream.Flush();
             file.Flush(flushToDisk: true);

@@ -49,7 +49,7 @@ public static class PanelMotion
         Ease ease = Ease.InBounce)
     {
         ArgumentNullException.ThrowIfNull(body);
-        GameObject hidden = panel ?? body.GameObject;
+        var hidden = panel ?? body.GameObject;
         body.KillTweens();
         return body.ScaleTo(Vector3.Zero, duration).SetEase(ease).Then(() => hidden.SetActive(false));
     }

@@ -12,24 +12,24 @@ namespace Bramblefold.Platform.Tweening;
 /// </remarks>
 public abstract class Tween
 {
-    private TweenManager? _owner;
-    private Action? _onUpdate;
-    private Action? _onComplete;
+    private TweenManager? owner;
+    private Action? onUpdate;
+    private Action? onComplete;
 
     // The chain this tween is a step of; told after the completion action, so a step keeps its own.
-    private Action? _chainNext;
-    private readonly float _durationOrSpeed;
-    private float _delayLeft;
+    private Action? chainNext;
+    private readonly float durationOrSpeed;
+    private float delayLeft;
 
     // Time into the current loop. Kept in double and carried over loop ends so long loop runs never drift.
-    private double _elapsed;
+    private double elapsed;
 
     private protected Tween(TweenManager owner, object target, float durationOrSpeed)
     {
-        _owner = owner;
+        this.owner = owner;
         Target = target;
-        _durationOrSpeed = NonNegative(durationOrSpeed);
-        Duration = _durationOrSpeed;
+        this.durationOrSpeed = NonNegative(durationOrSpeed);
+        Duration = this.durationOrSpeed;
         IsActive = true;
     }
 
@@ -87,7 +87,7 @@ public abstract class Tween
         if (!HasStarted)
         {
             Delay = NonNegative(seconds);
-            _delayLeft = Delay;
+            delayLeft = Delay;
         }
 
         return this;
@@ -118,7 +118,7 @@ public abstract class Tween
         if (!HasStarted)
         {
             IsSpeedBased = speedBased;
-            Duration = speedBased ? 0f : _durationOrSpeed;
+            Duration = speedBased ? 0f : durationOrSpeed;
         }
 
         return this;
@@ -134,7 +134,7 @@ public abstract class Tween
     /// <summary>Sets the action run once when the tween completes, replacing any earlier one.</summary>
     public Tween OnComplete(Action? action)
     {
-        _onComplete = action;
+        onComplete = action;
         return this;
     }
 
@@ -153,7 +153,7 @@ public abstract class Tween
     /// <summary>Sets the action run after every update that set the value, replacing any earlier one.</summary>
     public Tween OnUpdate(Action? action)
     {
-        _onUpdate = action;
+        onUpdate = action;
         return this;
     }
 
@@ -162,7 +162,7 @@ public abstract class Tween
     {
         if (IsActive)
         {
-            _chainNext = null;
+            chainNext = null;
             End(completed: false);
         }
     }
@@ -197,24 +197,24 @@ public abstract class Tween
     }
 
     /// <summary>Hands the completion on to the chain this tween is a step of (one chain per tween).</summary>
-    internal void SetChainNext(Action next) => _chainNext = next;
+    internal void SetChainNext(Action next) => chainNext = next;
 
     /// <summary>Advances the tween by one frame of <paramref name="dt"/> seconds (already sanitised).</summary>
     internal void Step(float dt)
     {
         if (!HasStarted)
         {
-            if (_delayLeft > 0f)
+            if (delayLeft > 0f)
             {
-                _delayLeft -= dt;
-                if (_delayLeft > 0f)
+                delayLeft -= dt;
+                if (delayLeft > 0f)
                 {
                     return;
                 }
 
                 // The part of the frame past the delay already counts as tween time.
-                dt = -_delayLeft;
-                _delayLeft = 0f;
+                dt = -delayLeft;
+                delayLeft = 0f;
             }
 
             Start();
@@ -231,29 +231,29 @@ public abstract class Tween
             return;
         }
 
-        _elapsed += dt;
-        if (_elapsed >= Duration)
+        elapsed += dt;
+        if (elapsed >= Duration)
         {
-            double whole = Math.Max(1.0, Math.Floor(_elapsed / Duration));
+            double whole = Math.Max(1.0, Math.Floor(elapsed / Duration));
             if (Loops > 0 && CompletedLoops + whole >= Loops)
             {
                 Finish(Loops);
                 return;
             }
 
-            _elapsed = Math.Max(0.0, _elapsed - whole * Duration);
+            elapsed = Math.Max(0.0, elapsed - whole * Duration);
             CompletedLoops = (int)Math.Min(CompletedLoops + whole, int.MaxValue);
             OnLoopChanged();
         }
 
-        float t = (float)(_elapsed / Duration);
+        float t = (float)(elapsed / Duration);
         if (LoopType == LoopType.Yoyo && (CompletedLoops & 1) == 1)
         {
             t = 1f - t;
         }
 
         Apply(EaseFunctions.Evaluate(Ease, t));
-        _onUpdate?.Invoke();
+        onUpdate?.Invoke();
     }
 
     /// <summary>Reads the start value and fixes the end; returns the distance between them.</summary>
@@ -274,7 +274,7 @@ public abstract class Tween
         float distance = Begin();
         if (IsSpeedBased)
         {
-            float duration = _durationOrSpeed > 0f ? distance / _durationOrSpeed : 0f;
+            float duration = durationOrSpeed > 0f ? distance / durationOrSpeed : 0f;
             Duration = float.IsFinite(duration) ? NonNegative(duration) : 0f;
         }
     }
@@ -283,7 +283,7 @@ public abstract class Tween
     {
         CompletedLoops = loopsDone;
         ApplyFinal(loopsDone);
-        _onUpdate?.Invoke();
+        onUpdate?.Invoke();
         if (IsActive)
         {
             End(completed: true);
@@ -293,9 +293,9 @@ public abstract class Tween
 
     private void RunCompletion()
     {
-        _onComplete?.Invoke();
-        Action? next = _chainNext;
-        _chainNext = null;
+        onComplete?.Invoke();
+        var next = chainNext;
+        chainNext = null;
         next?.Invoke();
     }
 
@@ -303,8 +303,8 @@ public abstract class Tween
     {
         IsActive = false;
         IsComplete = completed;
-        _owner?.OnTweenEnded();
-        _owner = null;
+        owner?.OnTweenEnded();
+        owner = null;
     }
 
     private static float NonNegative(float value) => value > 0f ? value : 0f;

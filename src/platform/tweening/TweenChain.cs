@@ -18,24 +18,24 @@ namespace Bramblefold.Platform.Tweening;
 /// </code></example>
 public sealed class TweenChain
 {
-    private readonly List<Step> _steps = new(4);
-    private readonly Action _advance;
-    private int _next;
+    private readonly List<Step> steps = new(4);
+    private readonly Action advance;
+    private int next;
 
     // The step before completed while no further step was queued: the next one added runs at once.
-    private bool _waiting;
+    private bool waiting;
 
     internal TweenChain(Tween first)
     {
-        _advance = Advance;
+        advance = Advance;
         Current = first;
         if (first.IsActive)
         {
-            first.SetChainNext(_advance);
+            first.SetChainNext(advance);
         }
         else
         {
-            _waiting = first.IsComplete;
+            waiting = first.IsComplete;
         }
     }
 
@@ -61,10 +61,10 @@ public sealed class TweenChain
 
     private TweenChain Add(Step step)
     {
-        _steps.Add(step);
-        if (_waiting)
+        steps.Add(step);
+        if (waiting)
         {
-            _waiting = false;
+            waiting = false;
             Advance();
         }
 
@@ -74,38 +74,38 @@ public sealed class TweenChain
     private void Advance()
     {
         // Action steps and tweens that are already over go straight on; a loop keeps long runs of them flat.
-        while (_next < _steps.Count)
+        while (next < steps.Count)
         {
-            Step step = _steps[_next++];
+            var step = steps[next++];
             if (step.Action != null)
             {
                 step.Action();
                 continue;
             }
 
-            Tween? tween = step.Make!();
+            var tween = step.Make!();
             Current = tween;
             if (tween == null)
             {
-                _next = _steps.Count;
+                next = steps.Count;
                 return;
             }
 
             if (tween.IsActive)
             {
-                tween.SetChainNext(_advance);
+                tween.SetChainNext(advance);
                 return;
             }
 
             if (!tween.IsComplete)
             {
                 // Killed while being made: the chain ends as it would on any kill.
-                _next = _steps.Count;
+                next = steps.Count;
                 return;
             }
         }
 
-        _waiting = true;
+        waiting = true;
     }
 
     private readonly record struct Step(Func<Tween?>? Make, Action? Action);

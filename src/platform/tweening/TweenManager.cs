@@ -12,11 +12,11 @@ namespace Bramblefold.Platform.Tweening;
 /// </remarks>
 public sealed class TweenManager
 {
-    private readonly List<Tween> _tweens = new(64);
+    private readonly List<Tween> tweens = new(64);
 
     // Above zero while a loop over the list runs; the list is only shortened when it is back at zero.
-    private int _iterating;
-    private bool _updating;
+    private int iterating;
+    private bool updating;
 
     /// <summary>How many tweens are running or waiting out their delay.</summary>
     public int ActiveCount { get; private set; }
@@ -34,7 +34,7 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(setter);
         ArgumentNullException.ThrowIfNull(math);
         var tween = new Tween<T>(this, target, getter, setter, end, durationOrSpeed, math);
-        _tweens.Add(tween);
+        tweens.Add(tween);
         ActiveCount++;
         return tween;
     }
@@ -64,22 +64,22 @@ public sealed class TweenManager
     /// <exception cref="InvalidOperationException">Called from inside a tween callback.</exception>
     public void Update(float scaledDelta, float unscaledDelta)
     {
-        if (_updating)
+        if (updating)
         {
             throw new InvalidOperationException("TweenManager.Update was called from inside a tween callback.");
         }
 
         float scaled = CleanDelta(scaledDelta);
         float unscaled = CleanDelta(unscaledDelta);
-        _updating = true;
-        _iterating++;
+        updating = true;
+        iterating++;
         try
         {
             // Tweens added by callbacks land past this count and wait for the next frame.
-            int count = _tweens.Count;
+            int count = tweens.Count;
             for (int i = 0; i < count; i++)
             {
-                Tween tween = _tweens[i];
+                var tween = tweens[i];
                 if (tween.IsActive)
                 {
                     tween.Step(tween.IsUnscaled ? unscaled : scaled);
@@ -88,9 +88,9 @@ public sealed class TweenManager
         }
         finally
         {
-            _updating = false;
-            _iterating--;
-            if (_iterating == 0)
+            updating = false;
+            iterating--;
+            if (iterating == 0)
             {
                 Compact();
             }
@@ -101,9 +101,9 @@ public sealed class TweenManager
     public int Kill(object target)
     {
         int killed = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        for (int i = 0; i < tweens.Count; i++)
         {
-            Tween tween = _tweens[i];
+            var tween = tweens[i];
             if (tween.IsActive && ReferenceEquals(tween.Target, target))
             {
                 tween.Kill();
@@ -121,13 +121,13 @@ public sealed class TweenManager
     public int Complete(object target)
     {
         int completed = 0;
-        _iterating++;
+        iterating++;
         try
         {
-            int count = _tweens.Count;
+            int count = tweens.Count;
             for (int i = 0; i < count; i++)
             {
-                Tween tween = _tweens[i];
+                var tween = tweens[i];
                 if (tween.IsActive && ReferenceEquals(tween.Target, target))
                 {
                     tween.Complete();
@@ -140,7 +140,7 @@ public sealed class TweenManager
         }
         finally
         {
-            _iterating--;
+            iterating--;
         }
 
         return completed;
@@ -154,13 +154,13 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(targetPredicate);
         int killed = 0;
-        _iterating++;
+        iterating++;
         try
         {
-            int count = _tweens.Count;
+            int count = tweens.Count;
             for (int i = 0; i < count; i++)
             {
-                Tween tween = _tweens[i];
+                var tween = tweens[i];
                 if (tween.IsActive && targetPredicate(tween.Target) && tween.IsActive)
                 {
                     tween.Kill();
@@ -170,7 +170,7 @@ public sealed class TweenManager
         }
         finally
         {
-            _iterating--;
+            iterating--;
         }
 
         return killed;
@@ -179,9 +179,9 @@ public sealed class TweenManager
     /// <summary>True when any running or delayed tween has <paramref name="target"/> as its target.</summary>
     public bool IsTweening(object target)
     {
-        for (int i = 0; i < _tweens.Count; i++)
+        for (int i = 0; i < tweens.Count; i++)
         {
-            Tween tween = _tweens[i];
+            var tween = tweens[i];
             if (tween.IsActive && ReferenceEquals(tween.Target, target))
             {
                 return true;
@@ -194,15 +194,15 @@ public sealed class TweenManager
     /// <summary>Kills every tween without completing any.</summary>
     public void Clear()
     {
-        for (int i = 0; i < _tweens.Count; i++)
+        for (int i = 0; i < tweens.Count; i++)
         {
-            _tweens[i].Kill();
+            tweens[i].Kill();
         }
 
         // Inside a running loop the emptied slots are dropped when that loop is done.
-        if (_iterating == 0)
+        if (iterating == 0)
         {
-            _tweens.Clear();
+            tweens.Clear();
         }
     }
 
@@ -211,18 +211,18 @@ public sealed class TweenManager
     private void Compact()
     {
         int write = 0;
-        for (int read = 0; read < _tweens.Count; read++)
+        for (int read = 0; read < tweens.Count; read++)
         {
-            Tween tween = _tweens[read];
+            var tween = tweens[read];
             if (tween.IsActive)
             {
-                _tweens[write++] = tween;
+                tweens[write++] = tween;
             }
         }
 
-        if (write < _tweens.Count)
+        if (write < tweens.Count)
         {
-            _tweens.RemoveRange(write, _tweens.Count - write);
+            tweens.RemoveRange(write, tweens.Count - write);
         }
     }
 

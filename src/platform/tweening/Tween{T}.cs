@@ -8,34 +8,34 @@ namespace Bramblefold.Platform.Tweening;
 /// <typeparam name="T">The animated value type.</typeparam>
 public sealed class Tween<T> : Tween
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly ITweenMath<T> _math;
-    private readonly T _requestedEnd;
-    private bool _relative;
-    private T _origin = default!;
-    private T _firstEnd = default!;
-    private T _from = default!;
-    private T _to = default!;
+    private readonly Func<T> getter;
+    private readonly Action<T> setter;
+    private readonly ITweenMath<T> math;
+    private readonly T requestedEnd;
+    private bool relative;
+    private T origin = default!;
+    private T firstEnd = default!;
+    private T from = default!;
+    private T to = default!;
 
     internal Tween(TweenManager owner, object target, Func<T> getter, Action<T> setter, T end, float durationOrSpeed,
         ITweenMath<T> math)
         : base(owner, target, durationOrSpeed)
     {
-        _getter = getter;
-        _setter = setter;
-        _math = math;
-        _requestedEnd = end;
+        this.getter = getter;
+        this.setter = setter;
+        this.math = math;
+        requestedEnd = end;
     }
 
     /// <summary>The value read when the tween started; default until then.</summary>
-    public T StartValue => _origin;
+    public T StartValue => origin;
 
     /// <summary>
     /// The end of the first loop: as given until the tween starts, then as fixed at start (relative ends added,
     /// angles moved the short way).
     /// </summary>
-    public T EndValue => HasStarted ? _firstEnd : _requestedEnd;
+    public T EndValue => HasStarted ? firstEnd : requestedEnd;
 
     /// <inheritdoc cref="Tween.SetEase"/>
     public new Tween<T> SetEase(Ease ease)
@@ -94,7 +94,7 @@ public sealed class Tween<T> : Tween
     {
         if (!HasStarted)
         {
-            _relative = relative;
+            this.relative = relative;
         }
 
         return this;
@@ -102,11 +102,11 @@ public sealed class Tween<T> : Tween
 
     private protected override float Begin()
     {
-        _origin = _getter();
-        T end = _relative ? _math.Add(_origin, _requestedEnd) : _requestedEnd;
-        _firstEnd = _math.AdjustEnd(_origin, end);
+        origin = getter();
+        var end = relative ? math.Add(origin, requestedEnd) : requestedEnd;
+        firstEnd = math.AdjustEnd(origin, end);
         OnLoopChanged();
-        return _math.Distance(_origin, _firstEnd);
+        return math.Distance(origin, firstEnd);
     }
 
     private protected override void OnLoopChanged()
@@ -114,26 +114,26 @@ public sealed class Tween<T> : Tween
         if (LoopType == LoopType.Incremental)
         {
             // Worked out from the first loop each time rather than stepped, so the steps never pile up rounding.
-            _from = _math.Lerp(_origin, _firstEnd, CompletedLoops);
-            _to = _math.Lerp(_origin, _firstEnd, CompletedLoops + 1f);
+            from = math.Lerp(origin, firstEnd, CompletedLoops);
+            to = math.Lerp(origin, firstEnd, CompletedLoops + 1f);
         }
         else
         {
-            _from = _origin;
-            _to = _firstEnd;
+            from = origin;
+            to = firstEnd;
         }
     }
 
-    private protected override void Apply(float eased) => _setter(_math.Lerp(_from, _to, eased));
+    private protected override void Apply(float eased) => setter(math.Lerp(from, to, eased));
 
     private protected override void ApplyFinal(int loopsDone)
     {
-        T value = LoopType switch
+        var value = LoopType switch
         {
-            LoopType.Yoyo => (loopsDone & 1) == 1 ? _firstEnd : _origin,
-            LoopType.Incremental => _math.Lerp(_origin, _firstEnd, loopsDone),
-            _ => _firstEnd,
+            LoopType.Yoyo => (loopsDone & 1) == 1 ? firstEnd : origin,
+            LoopType.Incremental => math.Lerp(origin, firstEnd, loopsDone),
+            _ => firstEnd,
         };
-        _setter(value);
+        setter(value);
     }
 }

@@ -34,11 +34,11 @@ public sealed class ScrollSnap : Component
     public void GoToPage(int page)
     {
         view ??= GameObject.GetComponent<ScrollView>();
-        var count = PageCount;
+        int count = PageCount;
         if (count == 0)
             return;
         page = Math.Clamp(page, 0, count - 1);
-        var changed = page != CurrentPage;
+        bool changed = page != CurrentPage;
         CurrentPage = page;
         targetX = -page * PageWidth();
         moving = true;
@@ -51,7 +51,7 @@ public sealed class ScrollSnap : Component
         if (!moving || view?.Content is not { } content)
             return;
         var pos = content.AnchoredPosition;
-        var k = 1f - MathF.Exp(-Engine.Time.UnscaledDeltaTime * 4f / Math.Max(0.01f, SnapTime));
+        float k = 1f - MathF.Exp(-Engine.Time.UnscaledDeltaTime * 4f / Math.Max(0.01f, SnapTime));
         pos.X += (targetX - pos.X) * k;
         if (MathF.Abs(targetX - pos.X) < 0.5f)
         {
@@ -63,9 +63,9 @@ public sealed class ScrollSnap : Component
 
     private void OnDragEnded(UiPointerEvent e)
     {
-        var dx = e.Position.X - e.PressPosition.X;
-        var threshold = Engine.Input.ScreenWidth * 0.08f;
-        var page = CurrentPage;
+        float dx = e.Position.X - e.PressPosition.X;
+        float threshold = Engine.Input.ScreenWidth * 0.08f;
+        int page = CurrentPage;
         if (dx < -threshold)
             page++;
         else if (dx > threshold)

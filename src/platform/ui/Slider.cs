@@ -25,7 +25,7 @@ public sealed class Slider : Component, IUiPressHandler
         get => value;
         set
         {
-            var v = Clamp(value);
+            float v = Clamp(value);
             if (v == this.value)
                 return;
             this.value = v;
@@ -56,7 +56,7 @@ public sealed class Slider : Component, IUiPressHandler
             return;
         var local = rect.InverseTransformPoint(new Vector3(canvas.ScreenToCanvas(screen), 0f));
         var (min, size) = rect.LocalRect;
-        var t = size.X > 0f ? Math.Clamp((local.X - min.X) / size.X, 0f, 1f) : 0f;
+        float t = size.X > 0f ? Math.Clamp((local.X - min.X) / size.X, 0f, 1f) : 0f;
         Value = MinValue + (MaxValue - MinValue) * t;
     }
 }

@@ -93,7 +93,7 @@ public sealed class UiSystem : IUiPointerLayer
             Deliver(() => dragHandler.OnUiEndDrag(e));
         else if (pressHandler != null)
         {
-            var inside = pressTarget.IsAlive && pressTarget.ActiveInHierarchy && Contains(pressTarget, screen);
+            bool inside = pressTarget.IsAlive && pressTarget.ActiveInHierarchy && Contains(pressTarget, screen);
             var handler = pressHandler;
             Deliver(() => handler.OnUiRelease(e, inside, false));
         }
@@ -118,7 +118,7 @@ public sealed class UiSystem : IUiPointerLayer
     /// <summary>The front-most object under a screen point that catches the pointer, or null.</summary>
     public GameObject? HitTest(Vector2 screen)
     {
-        for (var i = canvases.Count - 1; i >= 0; i--)
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
             if (!canvas.IsAlive || !canvas.GameObject.ActiveInHierarchy)
@@ -126,7 +126,7 @@ public sealed class UiSystem : IUiPointerLayer
             scratch.Clear();
             Collect(canvas.Transform, scratch);
             var point = canvas.ScreenToCanvas(screen);
-            for (var j = scratch.Count - 1; j >= 0; j--)
+            for (int j = scratch.Count - 1; j >= 0; j--)
             {
                 var obj = scratch[j];
                 if (obj.Transform is RectTransform rect && rect.Contains(point))
@@ -144,7 +144,7 @@ public sealed class UiSystem : IUiPointerLayer
         into.Add(root.GameObject);
         // Indexing the list itself: this runs every frame, and an interface enumerator would allocate.
         var children = root.children;
-        for (var i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count; i++)
             CollectDrawOrder(children[i], into);
     }
 
@@ -155,7 +155,7 @@ public sealed class UiSystem : IUiPointerLayer
         if (CatchesPointer(t.GameObject))
             into.Add(t.GameObject);
         var children = t.children;
-        for (var i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count; i++)
             Collect(children[i], into);
     }
 

@@ -61,7 +61,7 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
     [InlineData("dialog_box", 720, 260, 0f)]
     public void EverySpriteTheScenesAskForIsPackedAtItsSize(string name, int width, int height, float pixelsPerUnit)
     {
-        Assert.True(art.Atlas.TryGet(name, out Sprite? sprite), $"no sprite '{name}'");
+        Assert.True(art.Atlas.TryGet(name, out var sprite), $"no sprite '{name}'");
         Assert.True(sprite.AtlasPage >= 0);
         if (width > 0)
         {
@@ -78,12 +78,12 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
     [Fact]
     public void PlateIsNeutralWhitesAndLightGreysSoATintGivesItsColour()
     {
-        Sprite plate = art.Atlas.Get(GameArt.Plate);
+        var plate = art.Atlas.Get(GameArt.Plate);
         for (int y = 0; y < plate.Height; y++)
         {
             for (int x = 0; x < plate.Width; x++)
             {
-                Color c = art.Pixel(plate, x, y);
+                var c = art.Pixel(plate, x, y);
                 if (c.a < 0.05f)
                 {
                     continue;
@@ -101,7 +101,7 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
     [MemberData(nameof(Pieces))]
     public void EachPieceNearlyFillsItsHeightAndIsCentredSoStacksAlmostTouch(string name)
     {
-        Sprite piece = art.Atlas.Get(name);
+        var piece = art.Atlas.Get(name);
         int top = -1, bottom = -1;
         for (int y = 0; y < piece.Height; y++)
         {
@@ -123,7 +123,7 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
     [Fact]
     public void HandFingertipIsWhereTheTutorialPointsIt()
     {
-        Sprite hand = art.Atlas.Get(GameArt.Hand);
+        var hand = art.Atlas.Get(GameArt.Hand);
         // The fingertip is the drawn point furthest up and to the left.
         Vector2 best = default;
         float score = float.MaxValue;
@@ -147,15 +147,15 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
     {
         // Nine-slice stretches the band between the left and right insets sideways, so every row must be one colour
         // across that band, or stretching would smear a detail.
-        foreach (Sprite sprite in art.Atlas.Sprites.Where(s => s.IsSliced))
+        foreach (var sprite in art.Atlas.Sprites.Where(s => s.IsSliced))
         {
             int left = (int)sprite.Border.X, right = sprite.Width - (int)sprite.Border.Z;
             for (int y = 0; y < sprite.Height; y++)
             {
-                Color first = art.Pixel(sprite, left, y);
+                var first = art.Pixel(sprite, left, y);
                 for (int x = left + 1; x < right; x++)
                 {
-                    Color c = art.Pixel(sprite, x, y);
+                    var c = art.Pixel(sprite, x, y);
                     float diff = MathF.Max(MathF.Max(MathF.Abs(c.r - first.r), MathF.Abs(c.g - first.g)), MathF.Max(MathF.Abs(c.b - first.b), MathF.Abs(c.a - first.a)));
                     Assert.True(diff <= 3f / 255f, $"{sprite.Name}: row {y} changes at x {x} inside the stretched band");
                 }

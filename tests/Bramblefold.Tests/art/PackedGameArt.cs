@@ -18,7 +18,7 @@ public sealed class PackedGameArt
     /// <summary>Pixel (x, y) of the named sprite, read from its page.</summary>
     public Color Pixel(Sprite sprite, int x, int y)
     {
-        RectI r = sprite.AtlasRect;
+        var r = sprite.AtlasRect;
         return Atlas.Pages[sprite.AtlasPage].GetPixel(r.X + x, r.Y + y);
     }
 }

@@ -9,8 +9,8 @@ public class SpriteBatchTests
     [Fact]
     public void DrawingOnSeveralCoresGivesTheSameAtlasAsOne()
     {
-        SpriteAtlas one = GameArt.Sprites().Draw(1);
-        SpriteAtlas many = GameArt.Sprites().Draw(4);
+        var one = GameArt.Sprites().Draw(1);
+        var many = GameArt.Sprites().Draw(4);
         Assert.Equal(one.Sprites.Select(s => s.Name), many.Sprites.Select(s => s.Name));
         for (int i = 0; i < one.Sprites.Count; i++)
         {

@@ -22,7 +22,7 @@ public class GameSoundsTests
     [InlineData("starSound", 0.55, 0.65)]
     public void EffectIsAReadyToPlayMonoClip(string name, double minSeconds, double maxSeconds)
     {
-        AudioClip clip = Clip(name);
+        var clip = Clip(name);
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
@@ -43,7 +43,7 @@ public class GameSoundsTests
     public void PitchRisesFromTheFirstNoteToTheLast(string name, double low, double high, double earlyFrom, double earlyTo,
         double lateFrom, double lateTo)
     {
-        AudioClip clip = Clip(name);
+        var clip = Clip(name);
         Assert.True(Energy(clip, low, earlyFrom, earlyTo) > 2 * Energy(clip, high, earlyFrom, earlyTo), "early on, the low note should lead");
         Assert.True(Energy(clip, high, lateFrom, lateTo) > 2 * Energy(clip, low, lateFrom, lateTo), "later, the high note should lead");
     }

@@ -12,13 +12,13 @@ public sealed class DisplayServer : IDisposable
 
     public DisplayServer()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
         }
-        var exe = FindOnPath("Xvfb");
+        string? exe = FindOnPath("Xvfb");
         if (exe == null)
         {
             Problem = "no display and no Xvfb on the PATH";
@@ -27,7 +27,7 @@ public sealed class DisplayServer : IDisposable
         // Xvfb picks a free display itself and tells us which; it also clears lock files that a killed server
         // left behind, which a scan of /tmp would mistake for displays in use.
         var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string? a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(a);
         var p = Process.Start(start);
         if (p != null)
@@ -35,7 +35,7 @@ public sealed class DisplayServer : IDisposable
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             var line = p.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out var n) && !p.HasExited)
+            if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n) && !p.HasExited)
             {
                 xvfb = p;
                 Display = $":{n}";
@@ -77,9 +77,9 @@ public sealed class DisplayServer : IDisposable
 
     private static string? FindOnPath(string name)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            var candidate = Path.Combine(dir, name);
+            string candidate = Path.Combine(dir, name);
             if (File.Exists(candidate))
                 return candidate;
         }

@@ -7,7 +7,7 @@ internal static class GameProcess
 {
     public static (int Code, string Out, string Err) Run(string? display, TimeSpan timeout, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "bramblefold.dll");
+        string dll = Path.Combine(AppContext.BaseDirectory, "bramblefold.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -16,7 +16,7 @@ internal static class GameProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(dll);
-        foreach (var a in args)
+        foreach (string a in args)
             start.ArgumentList.Add(a);
         if (display != null)
             start.Environment["DISPLAY"] = display;

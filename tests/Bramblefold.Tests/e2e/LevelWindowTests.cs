@@ -13,7 +13,7 @@ public sealed class LevelWindowTests(DisplayServer display) : WindowTest(display
     public void TheFirstLevelIsWonWithTheMouseAndPaysOnTheWayToTheNext()
     {
         Display.Require();
-        var script = Path.Combine(Dir, "first-level.txt");
+        string script = Path.Combine(Dir, "first-level.txt");
         // The middle plate is plate 0; once it completes it leaves the list, so the last move names plates anew.
         File.WriteAllText(script, $"""
             wait 3

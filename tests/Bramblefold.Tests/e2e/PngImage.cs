@@ -18,7 +18,7 @@ internal sealed class PngImage
 
     public (byte R, byte G, byte B, byte A) Pixel(int x, int y)
     {
-        var i = (y * Width + x) * 4;
+        int i = (y * Width + x) * 4;
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
 
@@ -26,8 +26,8 @@ internal sealed class PngImage
     public int DistinctColours(int step = 8)
     {
         var seen = new HashSet<int>();
-        for (var y = 0; y < Height; y += step)
-            for (var x = 0; x < Width; x += step)
+        for (int y = 0; y < Height; y += step)
+            for (int x = 0; x < Width; x += step)
             {
                 var p = Pixel(x, y);
                 seen.Add(p.R << 16 | p.G << 8 | p.B);
@@ -37,15 +37,15 @@ internal sealed class PngImage
 
     public static PngImage Load(string path)
     {
-        var data = File.ReadAllBytes(path);
-        var pos = 8;
+        byte[] data = File.ReadAllBytes(path);
+        int pos = 8;
         int width = 0, height = 0, colourType = 0;
         using var idat = new MemoryStream();
         while (pos + 8 <= data.Length)
         {
-            var len = data[pos] << 24 | data[pos + 1] << 16 | data[pos + 2] << 8 | data[pos + 3];
-            var type = System.Text.Encoding.ASCII.GetString(data, pos + 4, 4);
-            var body = pos + 8;
+            int len = data[pos] << 24 | data[pos + 1] << 16 | data[pos + 2] << 8 | data[pos + 3];
+            string type = System.Text.Encoding.ASCII.GetString(data, pos + 4, 4);
+            int body = pos + 8;
             if (type == "IHDR")
             {
                 width = data[body] << 24 | data[body + 1] << 16 | data[body + 2] << 8 | data[body + 3];
@@ -60,26 +60,26 @@ internal sealed class PngImage
             }
             pos = body + len + 4;
         }
-        var channels = colourType switch { 2 => 3, 6 => 4, _ => throw new NotSupportedException($"colour type {colourType}") };
+        int channels = colourType switch { 2 => 3, 6 => 4, _ => throw new NotSupportedException($"colour type {colourType}") };
         idat.Position = 0;
         using var z = new ZLibStream(idat, CompressionMode.Decompress);
         using var raw = new MemoryStream();
         z.CopyTo(raw);
-        var bytes = raw.ToArray();
-        var stride = width * channels;
-        var prev = new byte[stride];
-        var cur = new byte[stride];
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
+        byte[] bytes = raw.ToArray();
+        int stride = width * channels;
+        byte[] prev = new byte[stride];
+        byte[] cur = new byte[stride];
+        byte[] rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
         {
-            var row = y * (stride + 1);
-            var filter = bytes[row];
-            for (var i = 0; i < stride; i++)
+            int row = y * (stride + 1);
+            byte filter = bytes[row];
+            for (int i = 0; i < stride; i++)
             {
-                var a = i >= channels ? cur[i - channels] : 0;
-                var b = prev[i];
-                var c = i >= channels ? prev[i - channels] : 0;
-                var v = bytes[row + 1 + i];
+                int a = i >= channels ? cur[i - channels] : 0;
+                byte b = prev[i];
+                int c = i >= channels ? prev[i - channels] : 0;
+                byte v = bytes[row + 1 + i];
                 cur[i] = filter switch
                 {
                     0 => v,
@@ -90,9 +90,9 @@ internal sealed class PngImage
                     _ => throw new NotSupportedException($"filter {filter}"),
                 };
             }
-            for (var x = 0; x < width; x++)
+            for (int x = 0; x < width; x++)
             {
-                var o = (y * width + x) * 4;
+                int o = (y * width + x) * 4;
                 rgba[o] = cur[x * channels];
                 rgba[o + 1] = cur[x * channels + 1];
                 rgba[o + 2] = cur[x * channels + 2];
@@ -105,10 +105,10 @@ internal sealed class PngImage
 
     private static int Paeth(int a, int b, int c)
     {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
+        int p = a + b - c;
+        int pa = Math.Abs(p - a);
+        int pb = Math.Abs(p - b);
+        int pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 }

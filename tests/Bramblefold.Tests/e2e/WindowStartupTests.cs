@@ -10,7 +10,7 @@ public sealed class WindowStartupTests(DisplayServer display) : WindowTest(displ
     public void ShowsTheLogoThenTheTown()
     {
         Display.Require();
-        var script = Path.Combine(Dir, "startup.txt");
+        string script = Path.Combine(Dir, "startup.txt");
         File.WriteAllText(script, $"""
             wait 1
             screenshot {Dir}/logo.png

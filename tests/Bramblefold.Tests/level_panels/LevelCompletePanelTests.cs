@@ -33,7 +33,7 @@ public class LevelCompletePanelTests
         Assert.All(panel.stars, s => Assert.False(s.GameObject.ActiveSelf));
         w.World.Seconds(0.55);
         Assert.Equal(new Vector3(0.85f, 0.85f, 0f), panel.panelHolder!.Transform.LocalScale);
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
             Assert.Equal(i < stars, panel.stars[i].GameObject.ActiveSelf);
         Assert.False(panel.mascot!.GameObject.ActiveSelf);
     }
@@ -44,7 +44,7 @@ public class LevelCompletePanelTests
         using var w = WonLevel(prefs: p => p.SetInt("money", 40));
         Assert.Equal(["RequestAndLoadInterstitialAd", "RequestAndLoadRewardedAd"], Ads(w).TakeLast(2));
         w.World.Seconds(0.6);
-        var before = Ads(w).Count;
+        int before = Ads(w).Count;
         w.Click(w.Hud.levelCompletePanel!.continueButton!);
         Assert.Equal(140, MoneyManager.money);
         Assert.Equal(140, w.Prefs.GetInt("money"));

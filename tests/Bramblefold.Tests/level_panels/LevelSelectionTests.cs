@@ -46,7 +46,7 @@ public class LevelSelectionTests
         using var w = Opened(8, p => p.SetInt("Level 3(Clone)", 2));
         var panel = LevelPanelController.instance!;
         Assert.Equal(17, panel.pageCount);
-        for (var i = 0; i < 12; i++)
+        for (int i = 0; i < 12; i++)
         {
             Assert.Equal(i <= 8, panel.levelButtons[i].openButton!.ActiveSelf);
             Assert.Equal(i > 8, panel.levelButtons[i].lockedButton!.ActiveSelf);

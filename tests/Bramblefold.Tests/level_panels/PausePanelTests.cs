@@ -91,7 +91,7 @@ public class PausePanelTests
         w.World.Input.SetDown(false);
         Assert.Equal(0f, w.Prefs.GetFloat("sound", 1f));
         Assert.Equal(0f, SoundManager.instance!.audioSource!.Volume);
-        var before = w.World.Services.Sounds.Count;
+        int before = w.World.Services.Sounds.Count;
         SoundManager.instance.PlayButtonSound();
         Assert.Equal(before, w.World.Services.Sounds.Count);
     }

@@ -1,5 +1,5 @@
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 using Bramblefold.Tests.Platform.Services;
 
 namespace Bramblefold.Tests.Levels;
@@ -87,7 +87,7 @@ public class LevelFileTests
     [Fact]
     public void ReadsEveryField()
     {
-        LevelSpec level = LevelFile.Parse(Valid, "level_007.json");
+        var level = LevelFile.Parse(Valid, "level_007.json");
 
         Assert.Equal(new LevelSpec("Level 7", 2, 12, 3, 0, 60, 100, 0, 0, 1f, level.PlateTags, level.Plates), level);
         Assert.Empty(level.PlateTags);
@@ -121,12 +121,12 @@ public class LevelFileTests
     [MemberData(nameof(RoundTrips))]
     public void WriteThenParseGivesTheSameLevel(string text)
     {
-        LevelSpec level = LevelFile.Parse(text, "round.json");
+        var level = LevelFile.Parse(text, "round.json");
         string again = LevelFile.Write(level);
 
         Assert.Equal(text, again);
         Assert.EndsWith("}\n", again);
-        LevelSpec reread = LevelFile.Parse(again, "round.json");
+        var reread = LevelFile.Parse(again, "round.json");
         Assert.Equal(level.Scale, reread.Scale);
         for (int i = 0; i < level.Plates.Count; i++)
         {
@@ -147,7 +147,7 @@ public class LevelFileTests
         File.WriteAllText(folder.File("level_4.json"), level);
         File.WriteAllText(folder.File("notes.json"), "not a level");
 
-        LevelLibrary library = LevelLibrary.Load(folder.Path);
+        var library = LevelLibrary.Load(folder.Path);
 
         Assert.Equal(["Level 1", "Two", "Ten"], library.Levels.Select(l => l.Name));
         Assert.Equal([1, 2, 10], library.Numbers);
@@ -161,7 +161,7 @@ public class LevelFileTests
     {
         string dir = Path.Combine(Path.GetTempPath(), "bramblefold-no-such-" + Guid.NewGuid().ToString("N"));
 
-        LevelLibrary library = LevelLibrary.Load(dir);
+        var library = LevelLibrary.Load(dir);
 
         Assert.Empty(library.Levels);
         Assert.Equal($"{dir}: the level folder does not exist", Assert.Single(library.Errors));

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 using Bramblefold.Platform;
 using Bramblefold.Puzzle;
 
@@ -39,8 +39,8 @@ public class ShippedLevelTests
         var problems = new ConcurrentBag<string>();
         Parallel.For(0, Library.Levels.Count, i =>
         {
-            LevelSpec level = Library.Levels[i];
-            SolveResult result = LevelSolver.Solve(level);
+            var level = Library.Levels[i];
+            var result = LevelSolver.Solve(level);
             if (!result.Solved)
             {
                 problems.Add($"level index {i}: not solved (gave up: {result.GaveUp})");
@@ -48,7 +48,7 @@ public class ShippedLevelTests
             }
             if (level.MoveLimit < result.Moves + 3)
                 problems.Add($"level index {i}: limit {level.MoveLimit} leaves less than 3 over the optimum {result.Moves}");
-            LevelBoard? board = LevelBoard.Play(level, result.Path);
+            var board = LevelBoard.Play(level, result.Path);
             if (board == null || !board.Won || board.Completed != level.FullPlateNumber || board.MovesMade != result.Moves)
                 problems.Add($"level index {i}: the solver's line does not win on the board");
         });
@@ -58,7 +58,7 @@ public class ShippedLevelTests
     [Fact]
     public void TheFirstLevelIsTheHandMadeTutorial()
     {
-        LevelSpec level = Library.Levels[0];
+        var level = Library.Levels[0];
 
         Assert.Equal(LevelFile.Write(TutorialLevels.First()), LevelFile.Write(level));
         Assert.Equal("Level 1", level.Name);
@@ -73,7 +73,7 @@ public class ShippedLevelTests
         ];
         for (int p = 0; p < 3; p++)
         {
-            PlateSpec plate = level.Plates[p];
+            var plate = level.Plates[p];
             Assert.Equal((3, 3, ItemKinds.WhitePlate), (plate.Capacity, plate.Slots, plate.Color));
             Assert.Equal((expected[p].X, expected[p].Y), (plate.X, plate.Y));
             Assert.Equal(expected[p].Items, plate.Items);
@@ -94,7 +94,7 @@ public class ShippedLevelTests
     [Fact]
     public void TheTenthLevelIntroducesTheColouredPlate()
     {
-        LevelSpec level = Library.Levels[TutorialLevels.ColouredPlateIndex];
+        var level = Library.Levels[TutorialLevels.ColouredPlateIndex];
         string k = TutorialLevels.ColouredKind;
 
         Assert.Equal(LevelFile.Write(TutorialLevels.ColouredPlate()), LevelFile.Write(level));
@@ -103,18 +103,18 @@ public class ShippedLevelTests
         Assert.Equal(k, level.Plates[2].Items[2]);
         Assert.True(level.Plates[1].Items.Count >= 3 && level.Plates[3].Items.Count >= 3);
         Assert.Contains(k, level.PlateTags);
-        foreach (PlateSpec plate in level.Plates)
+        foreach (var plate in level.Plates)
             Assert.Equal(3, plate.Capacity);
 
         // The opening moves are the start of a shortest win.
         int optimum = LevelSolver.Solve(level).Moves;
         Assert.True(level.MoveLimit >= optimum + 3);
         var board = new LevelBoard(level);
-        foreach (PlateMove move in TutorialLevels.ColouredOpening)
+        foreach (var move in TutorialLevels.ColouredOpening)
             Assert.True(board.Move(move.From, move.To));
         Assert.False(board.InPlay(0));
         Assert.Equal(new PlateMove(2, 0), TutorialLevels.ColouredOpening[0]);
-        LevelSpec rest = level with
+        var rest = level with
         {
             FullPlateNumber = level.FullPlateNumber - board.Completed,
             Plates = [.. level.Plates.Select((p, i) => p with { Items = board.InPlay(i) ? [.. board.Stack(i)] : [] })
@@ -143,8 +143,8 @@ public class ShippedLevelTests
     [Fact]
     public void TheGeneratorMakesTheSameLevelFromTheSameSeed()
     {
-        GeneratedLevel a = LevelGenerator.Generate(37);
-        GeneratedLevel b = LevelGenerator.Generate(37);
+        var a = LevelGenerator.Generate(37);
+        var b = LevelGenerator.Generate(37);
 
         Assert.Equal(LevelFile.Write(a.Level), LevelFile.Write(b.Level));
         Assert.Equal(LevelFile.Write(Library.Levels[37]), LevelFile.Write(a.Level));

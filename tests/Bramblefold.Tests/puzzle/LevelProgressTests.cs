@@ -86,9 +86,9 @@ public class LevelProgressTests
         background.Transform.LocalScale = new System.Numerics.Vector3(3f, 3f, 7f);
         LevelController.LoadNextLevel();
         Assert.Equal(after, background.Sprite!.Name);
-        var fitted = stored + 1 == 24 || stored + 1 == 49;
+        bool fitted = stored + 1 == 24 || stored + 1 == 49;
         var camera = w.Engine.MainCamera!;
-        var fit = 2f * camera.OrthographicSize * camera.Aspect / background.Sprite.WorldSize.X;
+        float fit = 2f * camera.OrthographicSize * camera.Aspect / background.Sprite.WorldSize.X;
         Assert.Equal(fitted ? fit : 3f, background.Transform.LocalScale.X, 4);
         Assert.Equal(7f, background.Transform.LocalScale.Z);
     }
@@ -129,7 +129,7 @@ public class LevelProgressTests
     [Fact]
     public void ADamagedLevelFileIsLeftOutWithAMessageAndTheRestPlay()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "bramblefold-levels-" + Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "bramblefold-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {

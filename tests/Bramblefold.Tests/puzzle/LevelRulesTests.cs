@@ -69,11 +69,11 @@ public class LevelRulesTests
     [MemberData(nameof(Completion))]
     public void APlateCompletesWithExactlyItsCapacityOfOneKind(int capacity, string[] stack, string colour, string[] tags, bool complete)
     {
-        var spec = LevelFixtures.Level("Level 1", 3, 10,
+        var level = LevelFixtures.Level("Level 1", 3, 10,
             new PlateSpec(-1.6f, -1f, capacity, capacity, colour, stack),
             LevelFixtures.Plate(0f, 3, "Bun"),
-            LevelFixtures.Plate(1.6f, 3, "Mint")) with { PlateTags = tags };
-        using var w = new LevelWorld(spec);
+            LevelFixtures.Plate(1.6f, 3, "Mint"));
+        using var w = new LevelWorld(level with { PlateTags = tags });
         var plate = w.Plate(0);
         Assert.Equal(colour == "white" && tags.Length > 0, plate.exception);
         plate.CompareItem();
@@ -85,7 +85,7 @@ public class LevelRulesTests
     {
         using var w = new LevelWorld(LevelFixtures.Simple());
         var plate = w.Plate(0);
-        var rest = plate.Transform.Position.Y;
+        float rest = plate.Transform.Position.Y;
         w.Drag(1, 0);
         w.World.Seconds(0.2);
         Assert.True(plate.Transform.Position.Y > rest + 1.5f);

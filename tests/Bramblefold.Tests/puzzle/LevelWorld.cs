@@ -66,7 +66,7 @@ internal sealed class LevelWorld : IDisposable
         World.Input.SetPointer(ScreenOf(start));
         World.Input.SetDown(true);
         World.Step();
-        for (var i = 1; i <= steps; i++)
+        for (int i = 1; i <= steps; i++)
         {
             World.Input.SetPointer(ScreenOf(Vector3.Lerp(start, end, i / (float)steps)));
             World.Step();

@@ -16,21 +16,21 @@ public class ShippedLevelPlayTests
         // Stored far ahead, so no tutorial or rate prompt steps in.
         using var w = new LevelWorld(levels, storedIndex: levels.Count - 1);
         var failures = new List<string>();
-        for (var i = 0; i < levels.Count; i++)
+        for (int i = 0; i < levels.Count; i++)
         {
             var solution = LevelSolver.Solve(levels[i]);
             LevelController.instance!.LoadLevel(i);
             w.World.Step(2);
             foreach (var move in solution.Path)
             {
-                var complete = w.Level.truePlateCount;
+                int complete = w.Level.truePlateCount;
                 w.Drag(move.From, move.To, steps: 3);
                 // A completed plate hops over its neighbours; a player's next press waits for it to land.
                 if (w.Level.truePlateCount != complete)
                     w.World.Seconds(0.75);
             }
             var level = w.Level;
-            var stars = Level.StarsFor(levels[i].MoveLimit - solution.Moves);
+            int stars = Level.StarsFor(levels[i].MoveLimit - solution.Moves);
             if (!level.isLevelFinished || level.starCount != stars || level.move != levels[i].MoveLimit - solution.Moves)
                 failures.Add($"{levels[i].Name}: finished {level.isLevelFinished}, moves left {level.move}, stars {level.starCount} (expected {stars})");
         }

@@ -66,7 +66,7 @@ public class AdvertisingTests
     {
         using var world = new GameWorld(adsLatencyMs: 2000);
         var admob = GoogleAdMobController.admob!;
-        var failedToShow = 0;
+        int failedToShow = 0;
         admob.OnAdFailedToShowEvent.AddListener(() => failedToShow++);
         Assert.Null(admob.rewardedAd);
         admob.ShowRewardedAd();
@@ -81,7 +81,7 @@ public class AdvertisingTests
     {
         using var world = new GameWorld();
         var admob = GoogleAdMobController.admob!;
-        var main = Environment.CurrentManagedThreadId;
+        int main = Environment.CurrentManagedThreadId;
         var loadedThreads = new List<int>();
         admob.OnAdLoadedEvent.AddListener(() => loadedThreads.Add(Environment.CurrentManagedThreadId));
         world.Step(10);

@@ -13,16 +13,16 @@ public class LogoSceneTests
         using var world = new GameWorld();
         var e = world.Engine;
         world.Step();
-        var firstFrame = e.Time.Time;
+        double firstFrame = e.Time.Time;
         // Presses on the logo change nothing.
         world.PointerAt(new(270, 480));
-        for (var i = 0; i < 30; i++)
+        for (int i = 0; i < 30; i++)
         {
             world.Input.SetDown(i % 2 == 0);
             world.Step();
         }
         Assert.True(world.RunUntil(() => e.SceneIndex == 1, 400));
-        var loadedAt = e.Time.Time;
+        double loadedAt = e.Time.Time;
         Assert.InRange(loadedAt - firstFrame, 4.0 - 0.02, 4.0 + 0.05);
         world.Seconds(6);
         Assert.Equal(new[] { 0, 1 }, e.ScenesLoaded);

@@ -77,7 +77,7 @@ public sealed class CameraMovementTests : IDisposable
     {
         Touch(finger, from.X, from.Y, TouchPhase.Began);
         world.Step();
-        for (var i = 1; i <= 10; i++)
+        for (int i = 1; i <= 10; i++)
         {
             var at = Vector2.Lerp(from, to, i / 10f);
             Touch(finger, at.X, at.Y, TouchPhase.Moved);
@@ -92,7 +92,7 @@ public sealed class CameraMovementTests : IDisposable
         Input.SetPointer(from);
         Input.SetDown(true);
         world.Step();
-        for (var i = 1; i <= 10; i++)
+        for (int i = 1; i <= 10; i++)
         {
             Input.SetPointer(Vector2.Lerp(from, to, i / 10f));
             world.Step();
@@ -164,7 +164,7 @@ public sealed class CameraMovementTests : IDisposable
     [MemberData(nameof(Wheels))]
     public void TheWheelZoomsInsideItsBoundsWithoutMovingTheCamera(float[] notches, float fieldOfView)
     {
-        foreach (var n in notches)
+        foreach (float n in notches)
             Wheel(n);
         Assert.Equal(fieldOfView, cam.FieldOfView, 4);
         Assert.Equal(Home, Position);

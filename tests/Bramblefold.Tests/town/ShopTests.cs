@@ -112,10 +112,10 @@ public class ShopTests
         Vector3 Facing() => Vector3.Transform(Vector3.UnitZ, spin.LocalRotation);
 
         // Sampled a quarter turn apart over two turns, frames of 1/60 s: about 6° of slack.
-        for (var quarter = 1; quarter <= 8; quarter++)
+        for (int quarter = 1; quarter <= 8; quarter++)
         {
             w.Seconds(0.25);
-            var angle = quarter * MathF.PI / 2f;
+            float angle = quarter * MathF.PI / 2f;
             var expected = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             Assert.True(Vector3.Distance(expected, Facing()) < 0.12f, $"quarter {quarter}: facing {Facing()}");
         }
@@ -128,7 +128,7 @@ public class ShopTests
         w.Step();
         var shop = w.Shops[0];
         var coin = shop.activeCoin!;
-        var height = coin.Transform.Position.Y;
+        float height = coin.Transform.Position.Y;
         RunUntilJustAfterATick(w, shop);
 
         w.Tap(shop);
@@ -221,7 +221,7 @@ public class ShopTests
         using var w = OneBuilding(1000);
         w.Step();
         var shop = w.Shops[0];
-        var lastUpdate = w.Prefs.GetString(TimeKey);
+        string lastUpdate = w.Prefs.GetString(TimeKey);
         Assert.Equal(LocalDateText.Format(ShopWorld.Start), lastUpdate);
         Assert.Equal(1000.5f, shop.earningMoney);
 
@@ -262,7 +262,7 @@ public class ShopTests
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        var dataDir = ShopWorld.NewDataDir();
+        string dataDir = ShopWorld.NewDataDir();
         try
         {
             using var w = new ShopWorld([(Tag, 0.5f)], p =>
@@ -272,7 +272,7 @@ public class ShopTests
             }, dataDir);
             w.Step();
             Assert.Equal(304, w.Prefs.GetInt(Tag));
-            var text = w.Prefs.GetString(TimeKey);
+            string text = w.Prefs.GetString(TimeKey);
             Assert.Equal(ShopWorld.Start.ToString("G", CultureInfo.CurrentCulture), text);
             Assert.True(LocalDateText.TryParse(text, out var back));
             Assert.Equal(ShopWorld.Start, back);
@@ -289,9 +289,9 @@ public class ShopTests
         using var w = new ShopWorld([("A", 0.5f), ("B", 0.75f), ("C", 1f), ("D", 0.5f)]);
         w.Step();
         w.Prefs.Flush();
-        var before = w.Prefs.WriteCount;
+        int before = w.Prefs.WriteCount;
 
-        for (var second = 0; second < 5; second++)
+        for (int second = 0; second < 5; second++)
         {
             w.Seconds(1);
             w.Prefs.Flush();
@@ -336,7 +336,7 @@ public class ShopTests
 
     private static void RunUntilJustAfterATick(ShopWorld w, Shop shop)
     {
-        var before = shop.earningMoney;
+        float before = shop.earningMoney;
         Assert.True(w.RunUntil(() => shop.earningMoney != before, 120));
     }
 }

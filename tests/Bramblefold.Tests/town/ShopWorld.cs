@@ -67,7 +67,7 @@ internal sealed class ShopWorld : HeadlessWorld
     /// <summary>The clones of the coin and of the burst template that are alive.</summary>
     public int Count(string name)
     {
-        var n = 0;
+        int n = 0;
         foreach (var o in Engine.LiveObjects)
             if (o.Name == name + "(Clone)")
                 n++;
@@ -102,7 +102,7 @@ internal sealed class ShopWorld : HeadlessWorld
         var burst = e.CreateTemplate("CoinBurst");
         burst.AddComponent<ParticleSystem>();
 
-        for (var i = 0; i < buildings.Length; i++)
+        for (int i = 0; i < buildings.Length; i++)
         {
             var b = e.Create("Building" + i);
             b.Tag = buildings[i].Tag;

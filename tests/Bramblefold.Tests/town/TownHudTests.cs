@@ -66,7 +66,7 @@ public class TownHudTests
     public void QuittingInTheTownAsksForASave()
     {
         using var w = new TownSceneWorld();
-        var before = w.Prefs.SaveRequestCount;
+        int before = w.Prefs.SaveRequestCount;
         w.Hud.OnQuit();
         Assert.Equal(before + 1, w.Prefs.SaveRequestCount);
     }

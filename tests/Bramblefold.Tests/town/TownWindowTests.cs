@@ -11,7 +11,7 @@ public sealed class TownWindowTests(DisplayServer display) : WindowTest(display)
     public void TheTownTutorialIsPlayedWithTheMouseAndTheStartButtonPlaysALevel()
     {
         Display.Require();
-        var script = Path.Combine(Dir, "town-tutorial.txt");
+        string script = Path.Combine(Dir, "town-tutorial.txt");
         File.WriteAllText(script, $"""
             pref int levelIndex 2
             wait 4

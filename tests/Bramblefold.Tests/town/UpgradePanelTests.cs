@@ -88,7 +88,7 @@ public class UpgradePanelTests
     [Fact]
     public void TheFifthBuildingCompletesTheLineAndANewVisitRestoresIt()
     {
-        var prices = TownShopPanel.BuildingPrices;
+        int[] prices = TownShopPanel.BuildingPrices;
         using var w = Town(prices[4], p => p.SetInt(ShopPanelController.BuildingLevelKey, 4));
         var panel = w.Panel;
         Assert.Equal(prices[4].ToString(), panel.buildingPriceText!.Text);
@@ -254,7 +254,7 @@ public class UpgradePanelTests
         w.World.PointerAt(centre + new Vector2(150f, 0f));
         w.World.Input.SetDown(true);
         w.World.Step();
-        for (var i = 1; i <= 8; i++)
+        for (int i = 1; i <= 8; i++)
         {
             w.World.PointerAt(centre + new Vector2(150f - i * 40f, 0f));
             w.World.Step();

@@ -39,7 +39,7 @@ internal sealed class AdEventBatch
         try
         {
             handlerError = null;
-            ExceptionDispatchInfo? workerError = worker.RunAndWait();
+            var workerError = worker.RunAndWait();
             for (int i = 0; i < Events.Count; i++)
             {
                 if (Events[i].Raised)
@@ -48,7 +48,7 @@ internal sealed class AdEventBatch
                 }
             }
 
-            ExceptionDispatchInfo? error = handlerError ?? workerError;
+            var error = handlerError ?? workerError;
             handlerError = null;
             error?.Throw();
         }
@@ -63,7 +63,7 @@ internal sealed class AdEventBatch
     {
         for (int i = 0; i < Events.Count; i++)
         {
-            PendingEvent pending = Events[i];
+            var pending = Events[i];
             if (pending.Slot is not null)
             {
                 lock (gate)

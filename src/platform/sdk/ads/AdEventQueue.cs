@@ -43,7 +43,7 @@ internal sealed class AdEventQueue
 
         for (int i = 0; i < due; i++)
         {
-            PendingEvent pending = waiting[i];
+            var pending = waiting[i];
             if (pending.Slot is { Destroyed: true })
             {
                 continue;
@@ -52,7 +52,7 @@ internal sealed class AdEventQueue
             if (pending.Event == AdEvent.LoadFinished)
             {
                 // Drawn in due order, so the same seed gives the same fills in the same frames.
-                AdSlot slot = pending.Slot!;
+                var slot = pending.Slot!;
                 bool filled = random.NextDouble() < fill;
                 slot.Loading = false;
                 slot.Loaded = filled;

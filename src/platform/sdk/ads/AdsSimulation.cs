@@ -100,7 +100,7 @@ public sealed class AdsSimulation
             {
                 for (int i = banners.Count - 1; i >= 0; i--)
                 {
-                    AdSlot slot = banners[i].Slot;
+                    var slot = banners[i].Slot;
                     if (slot.Shown && slot.Loaded && !slot.Destroyed)
                     {
                         return banners[i];
@@ -236,7 +236,7 @@ public sealed class AdsSimulation
             // One show per load, as with a real network.
             slot.Loaded = false;
             double seconds = rewarded ? RewardedSeconds : InterstitialSeconds;
-            FullScreenAdKind kind = rewarded ? FullScreenAdKind.Rewarded : FullScreenAdKind.Interstitial;
+            var kind = rewarded ? FullScreenAdKind.Rewarded : FullScreenAdKind.Interstitial;
             overlay = new FullScreenAd(this, slot, kind, seconds, now + seconds);
             EnqueueNow(slot, AdEvent.Opening, null);
         }

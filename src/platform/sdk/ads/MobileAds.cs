@@ -33,7 +33,7 @@ public static class MobileAds
     /// </summary>
     public static void ExecuteInUpdate(Action action)
     {
-        MainThreadDispatcher dispatcher = Dispatcher
+        var dispatcher = Dispatcher
             ?? throw new InvalidOperationException("MobileAds.ExecuteInUpdate: no main-thread dispatcher is bound; the engine binds one with MobileAds.BindDispatcher.");
         dispatcher.ExecuteInUpdate(action);
     }

@@ -50,7 +50,7 @@ internal sealed record AnalyticsSettings(string ProjectId, string Environment)
         var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text, options);
+            using var doc = JsonDocument.Parse(text, options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log($"Analytics: {FileName} must hold a JSON object; using defaults.");
@@ -59,7 +59,7 @@ internal sealed record AnalyticsSettings(string ProjectId, string Environment)
 
             string projectId = Defaults.ProjectId;
             string environment = Defaults.Environment;
-            foreach (JsonProperty field in doc.RootElement.EnumerateObject())
+            foreach (var field in doc.RootElement.EnumerateObject())
             {
                 bool isProject = field.NameEquals("projectId");
                 if (!isProject && !field.NameEquals("environment"))

@@ -22,7 +22,7 @@ public class FrameAllocationTests
             var canvas = e.CreateUI("Canvas");
             canvas.AddComponent<Canvas>();
             e.CreateUI("Button", canvas.Transform).AddComponent<Button>();
-            for (var i = 0; i < 50; i++)
+            for (int i = 0; i < 50; i++)
             {
                 var o = e.Create("O" + i);
                 o.AddComponent<SpriteRenderer>();
@@ -33,7 +33,7 @@ public class FrameAllocationTests
             }
         });
         world.Step(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -16,8 +16,8 @@ public class RemovalTests
         var parent = e.Create("Parent");
         var child = e.Create("Child", parent.Transform);
         var probe = child.AddComponent<Probe>();
-        var ticks = 0;
-        var resumed = false;
+        int ticks = 0;
+        bool resumed = false;
         probe.Repeat(() => ticks++, 0f, 0.1f);
         probe.StartRoutine(Wait());
         System.Collections.IEnumerator Wait()
@@ -34,7 +34,7 @@ public class RemovalTests
         world.Step();
         Assert.False(child.IsAlive);
         Assert.False(probe.Exists());
-        var after = ticks;
+        int after = ticks;
         world.Seconds(1);
         Assert.Equal(after, ticks);
         Assert.False(resumed);

@@ -17,7 +17,7 @@ internal sealed class TestWorld : HeadlessWorld
     private static SceneCatalog Catalog(Action<Engine>[] scenes)
     {
         var catalog = new SceneCatalog();
-        for (var i = 0; i < scenes.Length; i++)
+        for (int i = 0; i < scenes.Length; i++)
             catalog.Add("Scene" + i, scenes[i]);
         if (scenes.Length == 0)
             catalog.Add("Empty", _ => { });

@@ -15,9 +15,9 @@ public class TimeTests
         using var world = new TestWorld();
         var e = world.Engine;
         var probe = e.Create("A").AddComponent<Probe>();
-        var updates = 0;
-        var ticks = 0;
-        var resumed = false;
+        int updates = 0;
+        int ticks = 0;
+        bool resumed = false;
         probe.onUpdate = _ => updates++;
         probe.Repeat(() => ticks++, 0.1f, 0.1f);
         probe.StartRoutine(Wait());

@@ -7,9 +7,9 @@ public class FontSizeStepTests
     [Fact]
     public void TextIsNeverDrawnAboveTheSizeItsFaceWasLoadedAt()
     {
-        for (var px = 0.5f; px <= FontCache.MaxLoadSize; px += 0.25f)
+        for (float px = 0.5f; px <= FontCache.MaxLoadSize; px += 0.25f)
         {
-            var loaded = FontCache.LoadSize(px);
+            int loaded = FontCache.LoadSize(px);
             Assert.True(loaded >= px, $"{px} px text would be scaled up from a {loaded} px face");
             // A step small enough that shrinking to fit keeps glyphs crisp.
             Assert.True(loaded <= Math.Max(FontCache.MinLoadSize, px * 1.15f + 2f), $"{px} px text gets a {loaded} px face");

@@ -39,7 +39,7 @@ public class TextLayoutTests
     [MemberData(nameof(Breaks))]
     public void BreaksAtNewlinesAndTheLastSpaceThatFits(string text, float maxWidth, string[] expected)
     {
-        var lines = Lines(text, maxWidth, out var widths);
+        string[] lines = Lines(text, maxWidth, out float[]? widths);
         Assert.Equal(expected, lines);
         // Widths leave out the spaces dropped at a break.
         Assert.Equal(Array.ConvertAll(expected, e => (float)e.Length), widths);
@@ -48,8 +48,8 @@ public class TextLayoutTests
     [Fact]
     public void SurrogatePairsStayWholeAndCountOnce()
     {
-        var star = char.ConvertFromUtf32(0x1F31F);
-        var lines = Lines(star + star + star, 2f, out var widths);
+        string star = char.ConvertFromUtf32(0x1F31F);
+        string[] lines = Lines(star + star + star, 2f, out float[]? widths);
         Assert.Equal(new[] { star + star, star }, lines);
         Assert.Equal(new[] { 2f, 1f }, widths);
     }

@@ -15,7 +15,7 @@ public class TouchPhaseTests
             tracker.Add(id, new Vector2(x, 0f));
         tracker.Emit(input);
         var touches = new Touch[input.TouchCount];
-        for (var i = 0; i < touches.Length; i++)
+        for (int i = 0; i < touches.Length; i++)
             touches[i] = input.GetTouch(i);
         return touches;
     }

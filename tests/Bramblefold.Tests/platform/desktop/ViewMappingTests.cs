@@ -79,8 +79,8 @@ public class ViewMappingTests
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         var eye = camera.Transform.Position;
 
-        var lastDepth = -2f;
-        for (var d = 2f; d < 40f; d += 7f)
+        float lastDepth = -2f;
+        for (float d = 2f; d < 40f; d += 7f)
         {
             // Points ahead of the camera, off to the side, each farther than the last.
             var p = eye + forward * d + new Vector3(0.7f, -0.4f, 0.3f) * (d * 0.2f);

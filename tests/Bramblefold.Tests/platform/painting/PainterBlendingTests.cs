@@ -85,7 +85,7 @@ public class PainterBlendingTests
         var buffer = new PixelBuffer(64, 2);
         new Painter(buffer).FillRect(0, 0, 64, 2, Paint.Linear(new Vector2(0.5f, 0), new Vector2(63.5f, 0), Color.white, Color.clear));
 
-        Color mid = buffer.GetPixel(32, 0);
+        var mid = buffer.GetPixel(32, 0);
         AssertClose(new Color(1, 1, 1, mid.a), mid);
         Assert.InRange(mid.a, 0.45f, 0.55f);
     }

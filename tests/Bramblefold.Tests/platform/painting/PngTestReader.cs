@@ -30,7 +30,7 @@ internal static class PngTestReader
             {
                 throw new InvalidDataException($"Chunk {type} has a bad CRC.");
             }
-            ReadOnlySpan<byte> data = typeAndData[4..];
+            var data = typeAndData[4..];
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);

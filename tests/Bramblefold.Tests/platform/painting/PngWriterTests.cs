@@ -39,7 +39,7 @@ public class PngWriterTests
         painter.FillCircle(30, 20, 14.3f, Color.FromHex(0xFF2060, 0.6f));
         painter.FillStar(55, 30, 12, 5, 5, 0.3f, Paint.Radial(new Vector2(55, 30), 12, Color.white, Color.clear));
 
-        PixelBuffer back = PngTestReader.Decode(Encode(art));
+        var back = PngTestReader.Decode(Encode(art));
 
         Assert.Equal(art.Width, back.Width);
         Assert.Equal(art.Height, back.Height);
@@ -55,7 +55,7 @@ public class PngWriterTests
         try
         {
             art.SavePng(path);
-            PixelBuffer back = PngTestReader.Decode(File.ReadAllBytes(path));
+            var back = PngTestReader.Decode(File.ReadAllBytes(path));
             Assert.Equal(art.Rgba, back.Rgba);
         }
         finally

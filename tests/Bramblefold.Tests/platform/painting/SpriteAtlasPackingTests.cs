@@ -19,7 +19,7 @@ public class SpriteAtlasPackingTests
         var random = new Random(seed);
         for (int i = 0; i < count; i++)
         {
-            Color body = BodyOf(i);
+            var body = BodyOf(i);
             atlas.Add($"s{i}", random.Next(1, 90), random.Next(1, 90), p =>
             {
                 p.Clear(body);
@@ -35,30 +35,30 @@ public class SpriteAtlasPackingTests
     [InlineData(128, 3)]
     public void PackedSpritesSitInsideTheirPagesApartAndCopiedWhole(int maxPage, int seed)
     {
-        SpriteAtlas atlas = MakeAtlas(60, seed);
+        var atlas = MakeAtlas(60, seed);
         atlas.Pack(maxPage);
 
         for (int i = 0; i < atlas.Sprites.Count; i++)
         {
-            Sprite s = atlas.Sprites[i];
+            var s = atlas.Sprites[i];
             Assert.Null(s.Pixels);
             Assert.InRange(s.AtlasPage, 0, atlas.Pages.Count - 1);
-            PixelBuffer page = atlas.Pages[s.AtlasPage];
+            var page = atlas.Pages[s.AtlasPage];
             Assert.True(page.Width <= maxPage && page.Height <= maxPage);
-            RectI padded = Grow(s.AtlasRect, Pad);
+            var padded = Grow(s.AtlasRect, Pad);
             Assert.True(new RectI(0, 0, page.Width, page.Height).Contains(padded), $"{s} at {s.AtlasRect} leaves page {page.Width}x{page.Height}");
             Assert.Equal(s.Width, s.AtlasRect.Width);
             Assert.Equal(s.Height, s.AtlasRect.Height);
 
             for (int j = i + 1; j < atlas.Sprites.Count; j++)
             {
-                Sprite o = atlas.Sprites[j];
+                var o = atlas.Sprites[j];
                 Assert.False(o.AtlasPage == s.AtlasPage && padded.Overlaps(Grow(o.AtlasRect, Pad)),
                     $"{s} at {s.AtlasRect} and {o} at {o.AtlasRect} are closer than the gutter");
             }
 
-            RectI r = s.AtlasRect;
-            Color body = s.Width * s.Height == 1 ? Corner : BodyOf(i);
+            var r = s.AtlasRect;
+            var body = s.Width * s.Height == 1 ? Corner : BodyOf(i);
             Assert.Equal(Corner, page.GetPixel(r.X, r.Y));
             Assert.Equal(body, page.GetPixel(r.Right - 1, r.Bottom - 1));
             Assert.Equal(body, page.GetPixel(r.X + r.Width / 2, r.Bottom - 1));
@@ -76,8 +76,8 @@ public class SpriteAtlasPackingTests
             p.Target.SetPixel(4, 3, Color.FromHex(0x0000FF));
         });
         atlas.Pack();
-        PixelBuffer page = atlas.Pages[0];
-        RectI r = atlas.Get("tile").AtlasRect;
+        var page = atlas.Pages[0];
+        var r = atlas.Get("tile").AtlasRect;
 
         for (int g = 1; g <= Pad; g++)
         {
@@ -95,9 +95,9 @@ public class SpriteAtlasPackingTests
         var atlas = new SpriteAtlas();
         atlas.Add("dot", 16, 16, p => p.FillRect(4, 4, 8, 8, Color.FromHex(0xFF8000)));
         atlas.Pack();
-        RectI r = atlas.Get("dot").AtlasRect;
+        var r = atlas.Get("dot").AtlasRect;
 
-        Color beside = atlas.Pages[0].GetPixel(r.X + 3, r.Y + 8);
+        var beside = atlas.Pages[0].GetPixel(r.X + 3, r.Y + 8);
         Assert.Equal(Color.FromHex(0xFF8000, 0f), beside);
         Assert.Equal(Color.clear, atlas.Pages[0].GetPixel(r.X + 1, r.Y + 8)); // two away stays untouched
     }
@@ -105,7 +105,7 @@ public class SpriteAtlasPackingTests
     [Fact]
     public void EverythingThatFitsSharesOneSmallPage()
     {
-        SpriteAtlas atlas = MakeAtlas(30, 7);
+        var atlas = MakeAtlas(30, 7);
         atlas.Pack();
 
         Assert.Single(atlas.Pages);
@@ -121,8 +121,8 @@ public class SpriteAtlasPackingTests
         atlas.Add("backdrop", 300, 40, p => p.Clear(Color.FromHex(0x102030)));
         atlas.Pack(maxPageSize: 128);
 
-        Sprite big = atlas.Get("backdrop");
-        PixelBuffer own = atlas.Pages[big.AtlasPage];
+        var big = atlas.Get("backdrop");
+        var own = atlas.Pages[big.AtlasPage];
         Assert.Equal(new RectI(0, 0, 300, 40), big.AtlasRect);
         Assert.Equal((300, 40), (own.Width, own.Height));
         Assert.Equal(Color.FromHex(0x102030), own.GetPixel(299, 39));
@@ -166,10 +166,10 @@ public class SpriteAtlasPackingTests
     public void LookupsAndSpriteFacts()
     {
         var atlas = new SpriteAtlas();
-        Sprite panel = atlas.Add("panel", 200, 50, _ => { }, pixelsPerUnit: 50, border: new Vector4(12, 10, 12, 10));
+        var panel = atlas.Add("panel", 200, 50, _ => { }, pixelsPerUnit: 50, border: new Vector4(12, 10, 12, 10));
 
         Assert.Same(panel, atlas.Get("panel"));
-        Assert.True(atlas.TryGet("panel", out Sprite? found) && ReferenceEquals(found, panel));
+        Assert.True(atlas.TryGet("panel", out var found) && ReferenceEquals(found, panel));
         Assert.False(atlas.TryGet("missing", out _));
         Assert.Contains("'missing'", Assert.Throws<KeyNotFoundException>(() => atlas.Get("missing")).Message);
         Assert.Equal(new Vector2(4, 1), panel.WorldSize);
@@ -200,7 +200,7 @@ public class SpriteAtlasPackingTests
             p.PushClip(0, 0, 1, 1);
             p.Alpha = 0.1f;
         });
-        Sprite second = atlas.Add("second", 8, 8, p => p.FillRect(0, 0, 8, 8, Color.white));
+        var second = atlas.Add("second", 8, 8, p => p.FillRect(0, 0, 8, 8, Color.white));
 
         Assert.Equal(Color.white, second.Pixels!.GetPixel(7, 7));
     }

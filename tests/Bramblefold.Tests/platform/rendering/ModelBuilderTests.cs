@@ -44,7 +44,7 @@ public class ModelBuilderTests
         AssertFlatAndWound(model, name);
         // Every face of a convex solid looks away from a point inside it.
         var inside = model.BoundsCenter;
-        for (var t = 0; t < model.TriangleCount; t++)
+        for (int t = 0; t < model.TriangleCount; t++)
             Assert.True(Vector3.Dot(model.Normal(t * 3), Centroid(model, t) - inside) > 0f, $"{name}: face {t} faces inward");
     }
 
@@ -52,12 +52,12 @@ public class ModelBuilderTests
     public void BoxTopAndGableEndsTakeTheirOwnColours()
     {
         var box = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Red, Green).Build();
-        for (var t = 0; t < box.TriangleCount; t++)
+        for (int t = 0; t < box.TriangleCount; t++)
             Assert.Equal(box.Normal(t * 3).Y > 0.9f ? Green : Red, box.Color(t * 3), ColorBytes.Instance);
         var roof = new ModelBuilder().GableRoof(Vector3.Zero, new(4, 1, 2), Red, Green).Build();
-        for (var t = 0; t < roof.TriangleCount; t++)
+        for (int t = 0; t < roof.TriangleCount; t++)
         {
-            var sloped = MathF.Abs(roof.Normal(t * 3).Z) > 0.1f;
+            bool sloped = MathF.Abs(roof.Normal(t * 3).Z) > 0.1f;
             Assert.Equal(sloped ? Red : Green, roof.Color(t * 3), ColorBytes.Instance);
         }
     }
@@ -74,8 +74,8 @@ public class ModelBuilderTests
         // Six walls of two triangles, and a cap of outline - 2 triangles.
         Assert.Equal(16, model.TriangleCount);
         AssertFlatAndWound(model, "prism");
-        var capArea = 0f;
-        for (var t = 0; t < model.TriangleCount; t++)
+        float capArea = 0f;
+        for (int t = 0; t < model.TriangleCount; t++)
         {
             var n = model.Normal(t * 3);
             var c = Centroid(model, t);
@@ -129,8 +129,8 @@ public class ModelBuilderTests
         var quad = new ModelBuilder().Quad(new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1), Red).Build();
         Assert.Equal(4, quad.TriangleCount);
         AssertFlatAndWound(quad, "quad");
-        var up = 0;
-        for (var t = 0; t < 4; t++)
+        int up = 0;
+        for (int t = 0; t < 4; t++)
             up += quad.Normal(t * 3).Y > 0 ? 1 : 0;
         Assert.Equal(2, up);
 
@@ -148,7 +148,7 @@ public class ModelBuilderTests
     private static void AssertFlatAndWound(Model model, string name)
     {
         Assert.Equal(model.TriangleCount * 3, model.VertexCount);
-        for (var t = 0; t < model.TriangleCount; t++)
+        for (int t = 0; t < model.TriangleCount; t++)
         {
             var a = model.Position(t * 3);
             var n = model.Normal(t * 3);
@@ -166,7 +166,7 @@ public class ModelBuilderTests
     private static Vector3 BoxCentre(Model model, int box)
     {
         var sum = Vector3.Zero;
-        for (var v = box * 36; v < box * 36 + 36; v++)
+        for (int v = box * 36; v < box * 36 + 36; v++)
             sum += model.Position(v);
         return sum / 36f;
     }

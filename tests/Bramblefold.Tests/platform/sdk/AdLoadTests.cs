@@ -19,7 +19,7 @@ public class AdLoadTests
     public void FillDecidesTheLoadAndTheEventLandsAfterTheLatency(string kind, double fill, string expected, bool loaded)
     {
         var h = new AdsHarness(fill, latencyMs: 500);
-        Func<bool> isLoaded = kind switch
+        var isLoaded = kind switch
         {
             "banner" => Load(h.Banner()),
             "interstitial" => Load(h.Interstitial()),
@@ -103,7 +103,7 @@ public class AdLoadTests
             return framed;
         }
 
-        List<string> first = Run();
+        var first = Run();
         Assert.Equal(first, Run());
         Assert.Contains(first, line => line.Contains("interstitial loaded"));
         Assert.Contains(first, line => line.Contains("failed to load"));

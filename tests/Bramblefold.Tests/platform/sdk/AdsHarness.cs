@@ -8,8 +8,8 @@ namespace Bramblefold.Tests.Platform.Sdk;
 /// </summary>
 internal sealed class AdsHarness
 {
-    readonly object _gate = new();
-    readonly List<(string Name, int ThreadId)> _raised = new();
+    readonly object gate = new();
+    readonly List<(string Name, int ThreadId)> raised = new();
 
     public AdsHarness(double fill = 1.0, int latencyMs = 500, int seed = 7)
     {
@@ -32,9 +32,9 @@ internal sealed class AdsHarness
     {
         get
         {
-            lock (_gate)
+            lock (gate)
             {
-                return _raised.Select(r => r.Name).ToArray();
+                return raised.Select(r => r.Name).ToArray();
             }
         }
     }
@@ -43,9 +43,9 @@ internal sealed class AdsHarness
     {
         get
         {
-            lock (_gate)
+            lock (gate)
             {
-                return _raised.TrueForAll(r => r.ThreadId != MainThreadId);
+                return raised.TrueForAll(r => r.ThreadId != MainThreadId);
             }
         }
     }
@@ -108,9 +108,9 @@ internal sealed class AdsHarness
             name += " (empty payload)";
         }
 
-        lock (_gate)
+        lock (gate)
         {
-            _raised.Add((name, Environment.CurrentManagedThreadId));
+            raised.Add((name, Environment.CurrentManagedThreadId));
         }
     }
 }

@@ -6,19 +6,19 @@ public sealed class AnalyticsSdkTests : IDisposable
 {
     const string Secret = "sk_live_9f8e7d6c5b4a";
 
-    readonly string _dir = Directory.CreateTempSubdirectory("bramblefold-analytics-").FullName;
-    readonly List<string> _log = new();
+    readonly string dir = Directory.CreateTempSubdirectory("bramblefold-analytics-").FullName;
+    readonly List<string> log = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     AnalyticsSdk Sdk(string? settings = null)
     {
         if (settings is not null)
         {
-            File.WriteAllText(Path.Combine(_dir, "analytics.json"), settings);
+            File.WriteAllText(Path.Combine(dir, "analytics.json"), settings);
         }
 
-        return new AnalyticsSdk(_dir, _log.Add);
+        return new AnalyticsSdk(dir, log.Add);
     }
 
     [Theory]
@@ -30,13 +30,13 @@ public sealed class AnalyticsSdkTests : IDisposable
         if (debugFirst)
         {
             sdk.SetDebugLogEnabled(true);
-            Assert.Empty(_log);
+            Assert.Empty(log);
             sdk.Initialize();
         }
         else
         {
             sdk.Initialize();
-            Assert.Empty(_log);
+            Assert.Empty(log);
             sdk.SetDebugLogEnabled(true);
         }
 
@@ -44,7 +44,7 @@ public sealed class AnalyticsSdkTests : IDisposable
         sdk.SetDebugLogEnabled(false);
         sdk.SetDebugLogEnabled(true);
 
-        Assert.Equal("Analytics: started (project bramble-test, environment staging)", Assert.Single(_log));
+        Assert.Equal("Analytics: started (project bramble-test, environment staging)", Assert.Single(log));
         Assert.Equal(2, sdk.InitializeCount);
         Assert.True(sdk.IsInitialized);
     }
@@ -55,7 +55,7 @@ public sealed class AnalyticsSdkTests : IDisposable
         var sdk = Sdk();
         sdk.Initialize();
 
-        Assert.Empty(_log);
+        Assert.Empty(log);
         Assert.Equal("local-dev", sdk.ProjectId);
         Assert.Equal("development", sdk.Environment);
     }
@@ -77,8 +77,8 @@ public sealed class AnalyticsSdkTests : IDisposable
         sdk.SetDebugLogEnabled(true);
         sdk.Initialize();
 
-        Assert.NotEmpty(_log);
-        Assert.All(_log, line => Assert.DoesNotContain("9f8e7d", line));
+        Assert.NotEmpty(log);
+        Assert.All(log, line => Assert.DoesNotContain("9f8e7d", line));
     }
 
     [Theory]
@@ -93,8 +93,8 @@ public sealed class AnalyticsSdkTests : IDisposable
         sdk.Initialize();
         sdk.Initialize();
 
-        Assert.Contains(expected, Assert.Single(_log));
-        Assert.StartsWith("Analytics: analytics.json", _log[0]);
+        Assert.Contains(expected, Assert.Single(log));
+        Assert.StartsWith("Analytics: analytics.json", log[0]);
         Assert.Equal("local-dev", sdk.ProjectId);
         Assert.Equal("development", sdk.Environment);
     }

@@ -50,7 +50,7 @@ public class FullScreenAdTests
         h.LoadNow(ad.LoadAd);
 
         ad.Show();
-        FullScreenAd overlay = Assert.IsType<FullScreenAd>(h.Sim.Overlay);
+        var overlay = Assert.IsType<FullScreenAd>(h.Sim.Overlay);
         Assert.Equal(FullScreenAdKind.Rewarded, overlay.Kind);
         h.Step(framesWatched);
         Assert.True(overlay.CanClose);
@@ -70,7 +70,7 @@ public class FullScreenAdTests
         var ad = h.Interstitial();
         h.LoadNow(ad.LoadAd);
         ad.Show();
-        FullScreenAd overlay = h.Sim.Overlay!;
+        var overlay = h.Sim.Overlay!;
 
         h.Step(179);
         Assert.False(overlay.CanClose);
@@ -99,7 +99,7 @@ public class FullScreenAdTests
         h.LoadNow(rewarded.LoadAd);
 
         interstitial.Show();
-        FullScreenAd open = h.Sim.Overlay!;
+        var open = h.Sim.Overlay!;
         rewarded.Show();
         interstitial.Show();
         h.Step();
@@ -118,7 +118,7 @@ public class FullScreenAdTests
         var ad = h.Interstitial();
         h.LoadNow(ad.LoadAd);
         ad.Show();
-        FullScreenAd overlay = h.Sim.Overlay!;
+        var overlay = h.Sim.Overlay!;
 
         ad.Destroy();
         h.Step(200);

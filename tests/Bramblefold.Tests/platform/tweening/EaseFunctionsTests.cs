@@ -7,7 +7,7 @@ public class EaseFunctionsTests
     public static TheoryData<Ease> AllEases()
     {
         var data = new TheoryData<Ease>();
-        foreach (Ease ease in Enum.GetValues<Ease>())
+        foreach (var ease in Enum.GetValues<Ease>())
         {
             data.Add(ease);
         }

@@ -33,7 +33,7 @@ public class PanelMotionTests
             root.SetActive(true);
         body.GameObject.SetActive(!bodyIsThePanel);
         var open = new Vector3(0.85f, 0.85f, 0f);
-        var ended = 0;
+        int ended = 0;
 
         PanelMotion.Open(body, open, 0.5f, bodyIsThePanel ? null : root).Then(() => ended++);
 
@@ -53,7 +53,7 @@ public class PanelMotionTests
     {
         var (world, root, body) = Panel();
         using var _ = world;
-        var afterClose = 0;
+        int afterClose = 0;
         PanelMotion.Open(body, Vector3.One, 0.5f, root);
         world.Seconds(0.6);
         PanelMotion.Close(body, 0.7f, root).Then(() => afterClose++);
@@ -71,7 +71,7 @@ public class PanelMotionTests
     {
         var (world, root, body) = Panel();
         using var _ = world;
-        var opened = 0;
+        int opened = 0;
         var seenActive = new List<bool>();
         PanelMotion.Open(body, Vector3.One, 0.5f, root).Then(() => opened++);
         world.Seconds(0.2);

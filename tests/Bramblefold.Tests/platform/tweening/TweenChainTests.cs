@@ -87,7 +87,7 @@ public class TweenChainTests
     public void KillingTheRunningStepsTargetEndsTheChain(int running, float killAt)
     {
         var r = new Rig();
-        var made = 0;
+        int made = 0;
         r.To(0, 1f, 0.5f)
             .Then(() => { made++; return r.To(1, 1f, 0.25f); })
             .Then(() => { made++; return r.To(2, 1f, 0.25f); })
@@ -98,7 +98,7 @@ public class TweenChainTests
             r.Tweens.Update(0.05f, 0.05f);
         Assert.True(r.Tweens.IsTweening(r.Targets[running]));
         Assert.Equal(1, r.Tweens.Kill(r.Targets[running]));
-        var frozen = r.Values[running];
+        float frozen = r.Values[running];
         for (int i = 0; i < 60; i++)
             r.Tweens.Update(0.05f, 0.05f);
 

@@ -13,7 +13,7 @@ public class TweenLifecycleTests
     public void KillStopsSilentlyWhileCompleteJumpsToTheEndOnce(bool complete, bool throughManager)
     {
         var manager = new TweenManager();
-        var target = new object();
+        object target = new object();
         float value = 0f;
         int completions = 0;
         var tween = manager.To(target, () => value, v => value = v, 10f, 1f)
@@ -70,8 +70,8 @@ public class TweenLifecycleTests
     public void TargetQueriesOnlyTouchThatTarget()
     {
         var manager = new TweenManager();
-        var a = new object();
-        var b = new object();
+        object a = new object();
+        object b = new object();
         float x = 0f;
         manager.To(a, () => x, v => x = v, 1f, 1f);
         manager.To(a, () => x, v => x = v, 1f, 1f).SetDelay(3f);
@@ -92,7 +92,7 @@ public class TweenLifecycleTests
     public void KillingFromCallbacksStopsEveryKilledTweenAtOnce()
     {
         var manager = new TweenManager();
-        var target = new object();
+        object target = new object();
         float first = 0f;
         float later = 0f;
         float bystander = 0f;
@@ -156,7 +156,7 @@ public class TweenLifecycleTests
     public void CompletingATargetLetsTheChainItStartsRun()
     {
         var manager = new TweenManager();
-        var target = new object();
+        object target = new object();
         float value = 0f;
         manager.To(target, () => value, v => value = v, 1f, 1f)
             .OnComplete(() => manager.To(target, () => value, v => value = v, 5f, 1f));

@@ -172,7 +172,7 @@ public class UiControlTests
         world.PointerAt(270, 300);
         world.Input.SetDown(true);
         world.Step();
-        for (var y = 320; y <= 600; y += 40)
+        for (int y = 320; y <= 600; y += 40)
         {
             world.PointerAt(270, y);
             world.Step();

@@ -1,5 +1,5 @@
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 
 namespace Bramblefold.Tests.Tools.LevelTools;
 
@@ -45,11 +45,11 @@ internal static class BoardFixtures
     /// <summary>Plays <paramref name="path"/> and checks it wins exactly on its last move.</summary>
     public static void AssertWins(LevelSpec level, IReadOnlyList<PlateMove> path)
     {
-        LevelBoard? board = LevelBoard.Play(level, path);
+        var board = LevelBoard.Play(level, path);
         Assert.NotNull(board);
         Assert.True(board.Won, "the line does not win");
         Assert.Equal(path.Count, board.MovesMade);
-        LevelBoard? short1 = LevelBoard.Play(level, path.Take(path.Count - 1));
+        var short1 = LevelBoard.Play(level, path.Take(path.Count - 1));
         Assert.False(short1!.Won, "the line wins before its last move");
     }
 }

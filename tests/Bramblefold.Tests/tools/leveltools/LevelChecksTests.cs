@@ -1,5 +1,5 @@
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 using static Bramblefold.Tests.Tools.LevelTools.BoardFixtures;
 
 namespace Bramblefold.Tests.Tools.LevelTools;

@@ -1,5 +1,5 @@
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 
 namespace Bramblefold.Tests.Tools.LevelTools;
 
@@ -22,7 +22,7 @@ public class LevelLayoutTests
 
         Assert.NotNull(arranged);
         Assert.Equal(scale, arranged.Value.Scale, 0.005f);
-        LevelSpec level = Place(slots, arranged.Value.Scale, arranged.Value.Positions);
+        var level = Place(slots, arranged.Value.Scale, arranged.Value.Positions);
         Assert.Empty(LevelLayout.Problems(level));
         // Each row is centred on x = 0.
         int first = 0;
@@ -56,7 +56,7 @@ public class LevelLayoutTests
     [InlineData(0f, 0f, 1.6f, 0f, 0.6f, "scale 0.6 is outside 0.75..1")]
     public void ProblemsNameTheFault(float x0, float y0, float x1, float y1, float scale, string problem)
     {
-        LevelSpec level = Place(4, scale, [(x0, y0), (x1, y1)]);
+        var level = Place(4, scale, [(x0, y0), (x1, y1)]);
 
         Assert.Contains(LevelLayout.Problems(level), p => p.StartsWith(problem, StringComparison.Ordinal));
     }

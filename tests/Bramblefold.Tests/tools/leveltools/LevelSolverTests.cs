@@ -1,5 +1,5 @@
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 using static Bramblefold.Tests.Tools.LevelTools.BoardFixtures;
 
 namespace Bramblefold.Tests.Tools.LevelTools;
@@ -33,9 +33,9 @@ public class LevelSolverTests
     [MemberData(nameof(Boards))]
     public void FindsTheLeastNumberOfMoves(string name, int full, string tags, string[] plates, int moves)
     {
-        LevelSpec level = Tagged(full, tags, plates);
+        var level = Tagged(full, tags, plates);
 
-        SolveResult result = LevelSolver.Solve(level);
+        var result = LevelSolver.Solve(level);
 
         Assert.False(result.GaveUp, name);
         Assert.Equal(moves, result.Moves);
@@ -49,10 +49,10 @@ public class LevelSolverTests
     [Fact]
     public void BeatsAGreedyLine()
     {
-        LevelSpec level = Board(3, "3:AAB", "3:BAC", "3:BCC", "3:");
+        var level = Board(3, "3:AAB", "3:BAC", "3:BCC", "3:");
 
         int greedy = GreedyMoves(level);
-        SolveResult result = LevelSolver.Solve(level);
+        var result = LevelSolver.Solve(level);
 
         Assert.Equal(6, result.Moves);
         Assert.True(greedy > result.Moves, $"greedy took {greedy}");
@@ -63,11 +63,11 @@ public class LevelSolverTests
     public void PlatesInAnotherOrderAreTheSamePuzzle()
     {
         string[] plates = ["4:ABCA", "4:BCAB", "4:CABC", "4:", "4:"];
-        LevelSpec level = Board(3, plates);
-        LevelSpec shuffled = Board(3, plates[3], plates[1], plates[4], plates[0], plates[2]);
+        var level = Board(3, plates);
+        var shuffled = Board(3, plates[3], plates[1], plates[4], plates[0], plates[2]);
 
-        SolveResult a = LevelSolver.Solve(level);
-        SolveResult b = LevelSolver.Solve(shuffled);
+        var a = LevelSolver.Solve(level);
+        var b = LevelSolver.Solve(shuffled);
 
         Assert.True(a.Solved);
         Assert.Equal(a.Moves, b.Moves);
@@ -80,9 +80,9 @@ public class LevelSolverTests
     [Fact]
     public void StopsAtTheStateCap()
     {
-        LevelSpec level = Board(3, "3:ABC", "3:CAB", "3:BCA", "3:");
+        var level = Board(3, "3:ABC", "3:CAB", "3:BCA", "3:");
 
-        SolveResult result = LevelSolver.Solve(level, maxStates: 10);
+        var result = LevelSolver.Solve(level, maxStates: 10);
 
         Assert.False(result.Solved);
         Assert.True(result.GaveUp);
@@ -99,9 +99,9 @@ public class LevelSolverTests
         int decided = 0;
         for (int n = 0; n < 300; n++)
         {
-            LevelSpec level = RandomBoard(rng);
-            SolveResult fast = LevelSolver.Solve(level, 20_000);
-            SolveResult plain = new SolverSearch(level, 20_000, blind: true).Run();
+            var level = RandomBoard(rng);
+            var fast = LevelSolver.Solve(level, 20_000);
+            var plain = new SolverSearch(level, 20_000, blind: true).Run();
             if (fast.GaveUp || plain.GaveUp)
                 continue;
             decided++;
@@ -116,8 +116,8 @@ public class LevelSolverTests
     {
         int plates = rng.Between(3, 5);
         int kinds = rng.Between(2, 4);
-        var capacities = new int[plates];
-        var slots = new int[plates];
+        int[] capacities = new int[plates];
+        int[] slots = new int[plates];
         int room = 0;
         for (int p = 0; p < plates; p++)
         {
@@ -164,7 +164,7 @@ public class LevelSolverTests
                 {
                     if (!board.CanMove(from, to) || (from == lastTo && to == lastFrom))
                         continue;
-                    IReadOnlyList<string> target = board.Stack(to);
+                    var target = board.Stack(to);
                     string item = board.Stack(from)[^1];
                     int score = target.Count == level.Plates[to].Capacity - 1 && target.All(x => x == item) ? 3
                         : target.Count > 0 && target[^1] == item ? 2

@@ -1,5 +1,5 @@
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 using Bramblefold.Tests.Platform.Services;
 
 namespace Bramblefold.Tests.Tools.LevelTools;
@@ -62,7 +62,7 @@ public class LevelToolCommandTests
         Assert.Contains("[1/2] level_001.json", output);
         Assert.Contains("[2/2] level_002.json", output);
         Assert.Equal(LevelFile.Write(TutorialLevels.First()), File.ReadAllText(folder.File("level_001.json")));
-        LevelSpec second = LevelFile.Parse(File.ReadAllText(folder.File("level_002.json")), "level_002.json");
+        var second = LevelFile.Parse(File.ReadAllText(folder.File("level_002.json")), "level_002.json");
         Assert.Empty(LevelChecks.Shipped(second, 1));
     }
 
