@@ -8,7 +8,18 @@ namespace Bramblefold;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameLauncher.Run(args, Definition);
+    // The sprites Main starts drawing before the command line is read; the first BuildArt takes them.
+    private static Task<SpriteAtlas>? earlyArt;
+    private static int loadingStarted;
+
+    public static int Main(string[] args)
+    {
+        // None of the start-up work hangs on the command line, and reading it costs a cold start a good 20 ms:
+        // start the sprites, the town's models and the levels first.
+        StartLoading();
+        earlyArt = Task.Run(DrawArt);
+        return GameLauncher.Run(args, Definition);
+    }
 
     /// <summary>What the hosts need to run the game; tests use it too.</summary>
     public static GameDefinition Definition { get; } = new(
@@ -22,13 +33,28 @@ public static class Program
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
 
-    private static SpriteAtlas BuildArt()
+    // Every call hands out an atlas of its own (the launcher packs what it gets); only the first can be the one
+    // Main started.
+    private static SpriteAtlas BuildArt() => Interlocked.Exchange(ref earlyArt, null)?.GetAwaiter().GetResult() ?? DrawArt();
+
+    private static SpriteAtlas DrawArt()
     {
-        // The town's models take a while on a cold start; build them beside the sprites rather than when the
-        // town first loads. The town waits for them if it gets there first.
-        _ = Task.Run(() => TownModels.Shared);
+        StartLoading();
         var atlas = GameArt.Build();
         SceneKit.UseArt(atlas);
         return atlas;
+    }
+
+    /// <summary>
+    /// The town's models and the level files take a while on a cold start; read them beside the sprites rather
+    /// than when the town first loads (its play button shows the next level's number, so it needs the levels).
+    /// The town waits for either one if it gets there first.
+    /// </summary>
+    private static void StartLoading()
+    {
+        if (Interlocked.Exchange(ref loadingStarted, 1) != 0)
+            return;
+        _ = Task.Run(() => TownModels.Shared);
+        _ = Task.Run(() => LevelCatalog.Library);
     }
 }

@@ -133,15 +133,17 @@ public static class GameArt
         batch.Add(PanelDark, 96, 96, UiArt.DarkPanel, border: UiArt.DarkPanelBorder);
         batch.Add(StarOn, 160, 160, UiArt.StarOn);
         batch.Add(StarOff, 160, 160, UiArt.StarOff);
-        // The rating rows share one drawing of each star, made by whichever row gets there first.
-        var on = new Lazy<PixelBuffer>(() => UiArt.RateStar(true));
-        var off = new Lazy<PixelBuffer>(() => UiArt.RateStar(false));
+        // The rating rows and the town's star rows are all copies of one drawing of each star. Those two are drawn
+        // at once, beside the batch: the rows are big, so they come early in its order and would otherwise sit
+        // waiting while one of them draws the stars on a cold start.
+        var on = Task.Run(() => UiArt.RateStar(true));
+        var off = Task.Run(() => UiArt.RateStar(false));
         // Row 0, nothing picked yet, is what the rate panel shows before a pick.
-        batch.Add(RateStars0, 600, 130, p => UiArt.RateStars(p, 0, on.Value, off.Value));
+        batch.Add(RateStars0, 600, 130, p => UiArt.RateStars(p, 0, on.Result, off.Result));
         for (int n = 1; n <= 5; n++)
         {
             int filled = n;
-            batch.Add(RateStars[n - 1], 600, 130, p => UiArt.RateStars(p, filled, on.Value, off.Value));
+            batch.Add(RateStars[n - 1], 600, 130, p => UiArt.RateStars(p, filled, on.Result, off.Result));
         }
         batch.Add(LevelButtonOpen, 200, 200, UiArt.LevelButtonOpen, border: UiArt.LevelButtonBorder);
         batch.Add(LevelButtonLocked, 200, 200, UiArt.LevelButtonLocked);
@@ -150,7 +152,7 @@ public static class GameArt
         batch.Add(Mascot, 400, 400, CharacterArt.Mascot);
         batch.Add(CookieGuy, 360, 360, CharacterArt.CookieGuy);
         batch.Add(Hand, 256, 256, CharacterArt.Hand);
-        TownUiArt.AddTo(batch);
+        TownUiArt.AddTo(batch, on, off);
         return batch;
     }
 

@@ -45,7 +45,8 @@ public static class TownUiArt
     private static readonly Color Brown = ArtKit.Outline;
     private const float Line = 6f;
 
-    public static void AddTo(SpriteBatch batch)
+    /// <summary>Adds the town's sprites; the star rows are copies of the rating panel's two star drawings.</summary>
+    public static void AddTo(SpriteBatch batch, Task<PixelBuffer> starOn, Task<PixelBuffer> starOff)
     {
         batch.Add(ShopIcon, IconArt.Size, IconArt.Size, Shop);
         batch.Add(Card, 120, 120, DrawCard, border: CardBorder);
@@ -62,14 +63,11 @@ public static class TownUiArt
         batch.Add(ItemLighthouse, PictureSize, PictureSize, Lighthouse);
         batch.Add(ItemGift, PictureSize, PictureSize, Gift);
 
-        // Every row is made of the same two star drawings, made by whichever row gets there first.
-        var on = new Lazy<PixelBuffer>(() => UiArt.RateStar(true));
-        var off = new Lazy<PixelBuffer>(() => UiArt.RateStar(false));
-        batch.Add(StarsNone, StarCount * 120, 130, p => StarRow(p, 0, on.Value, off.Value));
+        batch.Add(StarsNone, StarCount * 120, 130, p => StarRow(p, 0, starOn.Result, starOff.Result));
         for (int n = 1; n <= StarCount; n++)
         {
             int filled = n;
-            batch.Add(LevelStars[n - 1], StarCount * 120, 130, p => StarRow(p, filled, on.Value, off.Value));
+            batch.Add(LevelStars[n - 1], StarCount * 120, 130, p => StarRow(p, filled, starOn.Result, starOff.Result));
         }
     }
 
