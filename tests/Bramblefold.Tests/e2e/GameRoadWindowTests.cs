@@ -23,17 +23,8 @@ public sealed class GameRoadWindowTests(DisplayServer display) : WindowTest(disp
             expect activeInHierarchy:@TownCanvasManager.instance.startButton == true
             click @TownCanvasManager.instance.startButton
             wait 3
-            click /Canvas/GuidePanel/PlayButton
-            wait 0.8
-            drag @Level.instance.plates[1].items[2] @Level.instance.plates[0] 20
-            wait 0.3
-            drag @Level.instance.plates[2].items[2] @Level.instance.plates[0] 20
-            wait 0.3
-            drag @Level.instance.plates[2].items[1] @Level.instance.plates[0] 20
-            wait 0.3
-            drag @Level.instance.plates[1].items[0] @Level.instance.plates[0] 20
-            wait 0.2
-            expect @Level.instance.isLevelFinished == true
+            {FirstLevelScript.FirstThreeMoves}
+            {FirstLevelScript.WinningMove}
             wait 2.8
             click /Canvas/LevelCompletePanel/PanelHolder/TownButton
             wait 2

@@ -14,21 +14,11 @@ public sealed class LevelWindowTests(DisplayServer display) : WindowTest(display
     {
         Display.Require();
         string script = Path.Combine(Dir, "first-level.txt");
-        // The middle plate is plate 0; once it completes it leaves the list, so the last move names plates anew.
         File.WriteAllText(script, $"""
             wait 3
-            click /Canvas/GuidePanel/PlayButton
-            wait 0.8
-            drag @Level.instance.plates[1].items[2] @Level.instance.plates[0] 20
-            wait 0.3
-            drag @Level.instance.plates[2].items[2] @Level.instance.plates[0] 20
-            wait 0.3
-            drag @Level.instance.plates[2].items[1] @Level.instance.plates[0] 20
-            wait 0.3
+            {FirstLevelScript.FirstThreeMoves}
             expect @Level.instance.truePlateCount == 1
-            drag @Level.instance.plates[1].items[0] @Level.instance.plates[0] 20
-            wait 0.2
-            expect @Level.instance.isLevelFinished == true
+            {FirstLevelScript.WinningMove}
             wait 2.8
             screenshot {Dir}/won.png
             click /Canvas/LevelCompletePanel/PanelHolder/ContinueButton
