@@ -1,5 +1,8 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Bramblefold.Art;
 using Bramblefold.Art.Town;
+using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Scenes;
@@ -8,9 +11,18 @@ namespace Bramblefold;
 
 public static class Program
 {
+    /// <summary>The namespaces whose code the town scene's first load runs, ours and the engine's.</summary>
+    private static readonly string[] TownCode =
+    [
+        "Bramblefold.Scenes", "Bramblefold.Town", "Bramblefold.Platform.Core", "Bramblefold.Platform.Scene",
+        "Bramblefold.Platform.Ui", "Bramblefold.Platform.Tweening", "Bramblefold.Platform.Rendering",
+        "Bramblefold.Platform.Physics", "Bramblefold.Platform.Cameras",
+    ];
+
     // The sprites Main starts drawing before the command line is read; the first BuildArt takes them.
     private static Task<SpriteAtlas>? earlyArt;
     private static int loadingStarted;
+    private static int compilingStarted;
 
     public static int Main(string[] args)
     {
@@ -41,6 +53,9 @@ public static class Program
     {
         StartLoading();
         var atlas = GameArt.Build();
+        // Not any earlier: the sprites' drawing waits on the compiler too, and would wait longer.
+        if (Interlocked.Exchange(ref compilingStarted, 1) == 0)
+            _ = Task.Run(CompileTownCode);
         SceneKit.UseArt(atlas);
         return atlas;
     }
@@ -56,5 +71,30 @@ public static class Program
             return;
         _ = Task.Run(() => TownModels.Shared);
         _ = Task.Run(() => LevelCatalog.Library);
+    }
+
+    /// <summary>
+    /// Compiles the town's code on a spare core while the atlas is packed and the logo scene starts: the town's
+    /// first load otherwise spends about 10 ms of a cold start waiting for the compiler.
+    /// </summary>
+    private static void CompileTownCode()
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
+            | BindingFlags.Instance | BindingFlags.Static;
+        foreach (var assembly in new[] { typeof(Program).Assembly, typeof(Engine).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters || Array.IndexOf(TownCode, type.Namespace) < 0)
+                    continue;
+                foreach (var method in type.GetMethods(declared))
+                {
+                    if (!method.IsAbstract && !method.ContainsGenericParameters && !method.Attributes.HasFlag(MethodAttributes.PinvokeImpl))
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                foreach (var constructor in type.GetConstructors(declared))
+                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+            }
+        }
     }
 }
