@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Bramblefold.Art;
 using Bramblefold.Art.Town;
+using Bramblefold.Audio;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Painting;
@@ -61,9 +62,10 @@ public static class Program
     }
 
     /// <summary>
-    /// The town's models and the level files take a while on a cold start; read them beside the sprites rather
-    /// than when the town first loads (its play button shows the next level's number, so it needs the levels).
-    /// The town waits for either one if it gets there first.
+    /// The town's models, the level files and the sound clips take a while on a cold start; make them beside the
+    /// sprites rather than when the town first loads (its play button shows the next level's number, so it needs
+    /// the levels) or when the logo scene hands the sound manager its clips (about 14 ms). Whoever needs one of
+    /// them first waits for it.
     /// </summary>
     private static void StartLoading()
     {
@@ -71,6 +73,13 @@ public static class Program
             return;
         _ = Task.Run(() => TownModels.Shared);
         _ = Task.Run(() => LevelCatalog.Library);
+        _ = Task.Run(() =>
+        {
+            GameSounds.Placed();
+            GameSounds.ButtonClick();
+            GameSounds.Coin();
+            GameSounds.Star();
+        });
     }
 
     /// <summary>
