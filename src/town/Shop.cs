@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;
@@ -57,7 +58,28 @@ public sealed class Shop : Component
         }
     }
 
-    private string NowText => LocalDateText.Format(Engine.Services.Clock.Now);
+    // The buildings tick together once a second and the text shows whole seconds: one text a second serves them
+    // all instead of each making its own every tick.
+    private static long textSecond = long.MinValue;
+    private static CultureInfo? textCulture;
+    private static string text = "";
+
+    private string NowText
+    {
+        get
+        {
+            var now = Engine.Services.Clock.Now;
+            long second = now.Ticks / TimeSpan.TicksPerSecond;
+            var culture = CultureInfo.CurrentCulture;
+            if (second != textSecond || !ReferenceEquals(culture, textCulture))
+            {
+                text = LocalDateText.Format(now);
+                textSecond = second;
+                textCulture = culture;
+            }
+            return text;
+        }
+    }
 
     protected override void OnFirstFrame()
     {
