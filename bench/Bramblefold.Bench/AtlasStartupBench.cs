@@ -50,7 +50,7 @@ public class AtlasStartupBench
 
     private static void Piece(Painter p, int i)
     {
-        Color body = Color.FromHex(0xE05070 + (uint)i * 0x0A0B03);
+        var body = Color.FromHex(0xE05070 + (uint)i * 0x0A0B03);
         p.FillSoftEllipse(128, 210, 96, 24, 16, Color.black.WithAlpha(0.3f));
         p.FillRoundedRect(32, 60, 192, 150, 40, Paint.Linear(new Vector2(0, 60), new Vector2(0, 210), body, (body * 0.7f) with { a = 1f }));
         p.FillCapsule(40, 70, 216, 70, 20, Color.FromHex(0xFFF4E0));

@@ -69,20 +69,20 @@ public static class DemoTown
             (new(-7f, 0f, 1f), 20f), (new(-3.5f, 0f, 3.5f), -10f), (new(1f, 0f, 2.5f), 15f), (new(4.5f, 0f, -0.5f), -25f),
             (new(-8.5f, 0f, -4f), 35f), (new(2.5f, 0f, -5f), -5f), (new(-4f, 0f, -7.5f), 10f), (new(6f, 0f, 4.5f), 0f),
         };
-        for (var i = 0; i < lots.Length; i++)
+        for (int i = 0; i < lots.Length; i++)
             Place(e, houses![i % houses.Length], lots[i].At, lots[i].Turn);
 
-        for (var i = 0; i < 34; i++)
+        for (int i = 0; i < 34; i++)
         {
-            var a = rng.NextSingle() * MathF.Tau;
-            var r = 5f + rng.NextSingle() * 7.5f;
+            float a = rng.NextSingle() * MathF.Tau;
+            float r = 5f + rng.NextSingle() * 7.5f;
             var at = new Vector3(-2.5f + MathF.Cos(a) * r, 0f, MathF.Sin(a) * r * 0.9f);
             var kind = i % 3 == 0 ? pines![i % pines.Length] : trees![i % trees.Length];
             Place(e, kind, at, rng.NextSingle() * 360f, scale: 0.8f + rng.NextSingle() * 0.5f);
         }
-        for (var i = 0; i < 10; i++)
+        for (int i = 0; i < 10; i++)
             Place(e, bush!, new Vector3(-10f + i * 1.9f, 0f, -2.5f + MathF.Sin(i * 1.7f) * 1.5f), i * 40f, scale: 0.7f + 0.1f * (i % 4));
-        for (var i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++)
             Place(e, rock!, new Vector3(-13f + i * 5.5f, 0f, -9.5f - (i % 2) * 1.2f), i * 70f, scale: 0.8f + 0.2f * (i % 3));
 
         // The older solid shapes share the light.
@@ -142,17 +142,17 @@ public static class DemoTown
             .Box(new Vector3(0f, 0.012f, 1.5f), new Vector3(14f, 0.04f, 1.4f), Path)
             .Build();
         houses = new Model[HouseColors.Length];
-        for (var i = 0; i < houses.Length; i++)
+        for (int i = 0; i < houses.Length; i++)
             houses[i] = House(HouseColors[i].Wall, HouseColors[i].Roof, i % 2 == 1);
         trees = new Model[Leaves.Length];
-        for (var i = 0; i < trees.Length; i++)
+        for (int i = 0; i < trees.Length; i++)
             trees[i] = new ModelBuilder()
                 .Cylinder(Vector3.Zero, 0.18f, 0.13f, 1.3f, 6, Trunk, Trunk)
                 .Ellipsoid(new Vector3(0f, 1.9f, 0f), new Vector3(0.9f, 1f, 0.9f), 8, Leaves[i])
                 .Sphere(new Vector3(0.45f, 1.5f, 0.2f), 0.5f, 6, Leaves[(i + 1) % Leaves.Length])
                 .Build();
         pines = new Model[2];
-        for (var i = 0; i < pines.Length; i++)
+        for (int i = 0; i < pines.Length; i++)
             pines[i] = new ModelBuilder()
                 .Cylinder(Vector3.Zero, 0.16f, 0.12f, 0.8f, 6, Trunk, Trunk)
                 .Cylinder(new Vector3(0f, 0.6f, 0f), 0.9f, 0f, 1.4f, 7, Leaves[2 - i], Leaves[2 - i])
@@ -193,10 +193,10 @@ public static class DemoTown
     private static Vector2[] Blob(float rx, float rz, int points, float phase)
     {
         var outline = new Vector2[points];
-        for (var i = 0; i < points; i++)
+        for (int i = 0; i < points; i++)
         {
-            var a = i * MathF.Tau / points;
-            var wobble = 1f + 0.06f * MathF.Sin(a * 3f + phase) + 0.04f * MathF.Cos(a * 5f);
+            float a = i * MathF.Tau / points;
+            float wobble = 1f + 0.06f * MathF.Sin(a * 3f + phase) + 0.04f * MathF.Cos(a * 5f);
             outline[i] = new Vector2(MathF.Cos(a) * rx * wobble, MathF.Sin(a) * rz * wobble);
         }
         return outline;

@@ -30,13 +30,13 @@ public class EngineFrameBenchmarks
             cam.AddComponent<Camera>();
             var canvas = e.CreateUI("Canvas");
             canvas.AddComponent<Canvas>();
-            for (var i = 0; i < 20; i++)
+            for (int i = 0; i < 20; i++)
             {
                 var b = e.CreateUI("Button" + i, canvas.Transform);
                 b.AddComponent<Image>();
                 b.AddComponent<Button>();
             }
-            for (var i = 0; i < Objects - 22; i++)
+            for (int i = 0; i < Objects - 22; i++)
             {
                 var o = e.Create("Object" + i, i % 10 == 0 ? null : cam.Transform);
                 o.Transform.LocalPosition = new Vector3(i % 30, i / 30, 0);
@@ -51,7 +51,7 @@ public class EngineFrameBenchmarks
         engine = new Engine(scenes);
         engine.InputSource = new ScriptInput();
         engine.Boot(0);
-        for (var i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++)
             engine.Step(1f / 60f);
     }
 

@@ -24,8 +24,8 @@ public class LevelFrameBenchmarks
         Program.Definition.Art().Pack();
         StaticReset.Reset(typeof(Program).Assembly);
         var levels = LevelCatalog.Levels;
-        var largest = 0;
-        for (var i = 1; i < levels.Count; i++)
+        int largest = 0;
+        for (int i = 1; i < levels.Count; i++)
         {
             if (Pieces(levels[i]) > Pieces(levels[largest]))
                 largest = i;
@@ -40,7 +40,7 @@ public class LevelFrameBenchmarks
         engine.Boot(0);
         engine.Step(1f / 60f);
         engine.LoadScene(GameScenes.Level);
-        for (var i = 0; i < 10; i++)
+        for (int i = 0; i < 10; i++)
             engine.Step(1f / 60f);
         // The rate panel of some levels would only cover the board; close it so the frame is the plain board.
         CanvasController.instance?.ratePanel?.GameObject.SetActive(false);
@@ -48,7 +48,7 @@ public class LevelFrameBenchmarks
 
     private static int Pieces(LevelSpec level)
     {
-        var n = 0;
+        int n = 0;
         foreach (var plate in level.Plates)
             n += plate.Slots;
         return n;

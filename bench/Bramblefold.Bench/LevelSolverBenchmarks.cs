@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Bramblefold.LevelTools;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
 
 namespace Bramblefold.Bench;
 
@@ -8,22 +8,22 @@ namespace Bramblefold.Bench;
 [MemoryDiagnoser]
 public class LevelSolverBenchmarks
 {
-    private IReadOnlyList<LevelSpec> _levels = [];
+    private IReadOnlyList<LevelSpec> levels = [];
 
     [GlobalSetup]
     public void Setup()
     {
-        LevelLibrary library = LevelLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels"));
+        var library = LevelLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels"));
         if (library.Errors.Count > 0 || library.Levels.Count == 0)
             throw new InvalidOperationException("the shipped levels did not load: " + string.Join("; ", library.Errors));
-        _levels = library.Levels;
+        levels = library.Levels;
     }
 
     [Benchmark]
     public int SolveAllShippedLevels()
     {
         int moves = 0;
-        foreach (LevelSpec level in _levels)
+        foreach (var level in levels)
             moves += LevelSolver.Solve(level).Moves;
         return moves;
     }

@@ -41,7 +41,7 @@ public class TownSaveBenchmarks
         // Keep every building below the cap, or after half an hour of runs the ticks would do nothing.
         foreach (var shop in shops)
             shop.earningMoney = 0f;
-        for (var i = 0; i < 60; i++)
+        for (int i = 0; i < 60; i++)
             engine.Step(Frame);
     }
 
@@ -55,11 +55,11 @@ public class TownSaveBenchmarks
         {
             var prefs = e.Services.Prefs;
             prefs.Flush();
-            var saves = prefs.SaveRequestCount;
-            var writes = prefs.WriteCount;
-            for (var second = 0; second < seconds; second++)
+            int saves = prefs.SaveRequestCount;
+            int writes = prefs.WriteCount;
+            for (int second = 0; second < seconds; second++)
             {
-                for (var i = 0; i < 60; i++)
+                for (int i = 0; i < 60; i++)
                 {
                     clock.Advance(TimeSpan.FromSeconds(Frame));
                     e.Step(Frame);
@@ -68,7 +68,7 @@ public class TownSaveBenchmarks
                 // writer from folding more than it would at the real pace.
                 prefs.Flush();
             }
-            var buildings = e.FindAll<Shop>().Count;
+            int buildings = e.FindAll<Shop>().Count;
             return (buildings, (prefs.SaveRequestCount - saves) / (double)seconds, (prefs.WriteCount - writes) / (double)seconds);
         }
         finally
@@ -81,13 +81,13 @@ public class TownSaveBenchmarks
     {
         Program.Definition.Art().Pack();
         StaticReset.Reset(typeof(Program).Assembly);
-        var dir = Path.Combine(Path.GetTempPath(), "bramblefold-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "bramblefold-bench-" + Guid.NewGuid().ToString("N"));
         var services = new EngineServices(dir, headless: true, adsFill: 0, adsLatencyMs: 0, clock: clock, echoLog: false);
         var e = new Engine(GameScenes.Create(), services) { InputSource = new ScriptInput() };
         e.Boot(0);
         e.Step(Frame);
         e.LoadScene(GameScenes.Town);
-        for (var i = 0; i < 10; i++)
+        for (int i = 0; i < 10; i++)
             e.Step(Frame);
         return (e, dir);
     }

@@ -10,29 +10,29 @@ public class TweenBenchmarks
 {
     private const int TweenCount = 10_000;
 
-    private TweenManager _manager = null!;
-    private Vector3[] _positions = null!;
+    private TweenManager manager = null!;
+    private Vector3[] positions = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _manager = new TweenManager();
-        _positions = new Vector3[TweenCount];
-        Vector3[] positions = _positions;
+        manager = new TweenManager();
+        positions = new Vector3[TweenCount];
+        var cells = positions;
         for (int i = 0; i < TweenCount; i++)
         {
             int index = i;
-            positions[index] = new Vector3(i, 0f, 0f);
-            _manager.To(new object(), () => positions[index], v => positions[index] = v, new Vector3(i, 10f, 5f),
+            cells[index] = new Vector3(i, 0f, 0f);
+            manager.To(new object(), () => cells[index], v => cells[index] = v, new Vector3(i, 10f, 5f),
                     0.5f + (i % 7) * 0.25f)
                 .SetEase(Ease.InOutSine)
                 .SetLoops(-1, LoopType.Yoyo);
         }
 
         // Start them all so every op measures the steady state.
-        _manager.Update(0f, 0f);
+        manager.Update(0f, 0f);
     }
 
     [Benchmark]
-    public void UpdateTenThousandVector3Tweens() => _manager.Update(1f / 60f, 1f / 60f);
+    public void UpdateTenThousandVector3Tweens() => manager.Update(1f / 60f, 1f / 60f);
 }

@@ -75,7 +75,7 @@ public static class ArtKit
         // Repeated points would hide their corner, so work on the outline without them.
         var pts = new Vector2[points.Length];
         int n = 0;
-        foreach (Vector2 v in points)
+        foreach (var v in points)
         {
             if (n == 0 || Vector2.DistanceSquared(v, pts[n - 1]) > 1e-6f)
             {
@@ -98,8 +98,8 @@ public static class ArtKit
         {
             Vector2 prev = pts[(i + n - 1) % n], at = pts[i], next = pts[(i + 1) % n];
             Vector2 e0 = at - prev, e1 = next - at;
-            Vector2 n0 = Vector2.Normalize(new Vector2(e0.Y, -e0.X)) * side;
-            Vector2 n1 = Vector2.Normalize(new Vector2(e1.Y, -e1.X)) * side;
+            var n0 = Vector2.Normalize(new Vector2(e0.Y, -e0.X)) * side;
+            var n1 = Vector2.Normalize(new Vector2(e1.Y, -e1.X)) * side;
             float cross = e0.X * e1.Y - e0.Y * e1.X;
             float dot = Vector2.Dot(n0, n1);
             if (cross * side > 0f)

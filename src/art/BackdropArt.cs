@@ -23,7 +23,7 @@ public static class BackdropArt
         p.FillRect(0, 0, Width, Height, ArtKit.Vertical(0, 800, top, bottom));
         // Wallpaper: soft stripes with a dot in every other one. The stripes are solid, a lighter copy of the wall's
         // gradient, which fills far faster than laying see-through white over it.
-        Paint stripe = ArtKit.Vertical(0, 800, ArtKit.Lighten(top, 0.4f), ArtKit.Lighten(bottom, 0.3f));
+        var stripe = ArtKit.Vertical(0, 800, ArtKit.Lighten(top, 0.4f), ArtKit.Lighten(bottom, 0.3f));
         for (int x = 0; x < Width; x += 60)
         {
             p.FillRect(x, 0, 30, 800, stripe);
@@ -126,7 +126,7 @@ public static class BackdropArt
             p.FillCircle(x, y, 0.8f + (float)rng.NextDouble() * 1.6f, Color.FromHex(0xFFF8E1, 0.25f + 0.6f * fade * (float)rng.NextDouble()));
         }
         ReadOnlySpan<Vector3> twinkles = [new(210, 60, 9), new(470, 240, 7), new(300, 200, 5), new(40, 300, 6), new(90, 40, 6), new(150, 380, 4), new(360, 30, 5)];
-        foreach (Vector3 t in twinkles)
+        foreach (var t in twinkles)
         {
             ArtKit.Sparkle(p, t.X, t.Y, t.Z * 1.6f, Color.FromHex(0xFFF3C4, 0.85f));
         }
@@ -168,14 +168,14 @@ public static class BackdropArt
     {
         var outer = new List<Vector2>();
         var inner = new List<Vector2>();
-        Vector2 away = centre - bite;
+        var away = centre - bite;
         float start = MathF.Atan2(away.Y, away.X);
         const int steps = 160;
         for (int i = 0; i <= steps; i++)
         {
             float a = start - MathF.PI + i * MathF.Tau / steps;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Vector2 m = centre - bite;
+            var m = centre - bite;
             float half = Vector2.Dot(m, dir);
             float leave = -half + MathF.Sqrt(MathF.Max(0f, half * half - (m.LengthSquared() - biteR * biteR)));
             if (leave < r)
@@ -321,8 +321,8 @@ public static class BackdropArt
         ReadOnlySpan<uint> glow = [0xFFB74D, 0xFF8A80, 0xFFE082];
         for (int i = 0; i < count; i++)
         {
-            Vector2 at = OnCurve(x0, y0, x1, y1, sag, (i + 0.5f) / count);
-            Color c = Color.FromHex(glow[(i + palette) % glow.Length]);
+            var at = OnCurve(x0, y0, x1, y1, sag, (i + 0.5f) / count);
+            var c = Color.FromHex(glow[(i + palette) % glow.Length]);
             float cx = at.X, cy = at.Y + 30;
             p.FillCircle(cx, cy, 60, Paint.Radial(new Vector2(cx, cy), 60, c.WithAlpha(0.35f), c.WithAlpha(0f)));
             p.StrokeLine(cx, at.Y, cx, cy - 20, 2, Color.FromHex(0x120C26, 0.8f));
@@ -337,8 +337,8 @@ public static class BackdropArt
     private static void Teapot(Painter p, float cx, float table)
     {
         const float k = 0.78f;
-        Color body = Color.FromHex(0xF6E7F0);
-        Color trim = Color.FromHex(0xC57FAF);
+        var body = Color.FromHex(0xF6E7F0);
+        var trim = Color.FromHex(0xC57FAF);
         float cy = table - 48 * k;
         Span<Vector2> spout = [new(cx + 44 * k, cy + 6 * k), new(cx + 92 * k, cy - 38 * k), new(cx + 100 * k, cy - 34 * k), new(cx + 56 * k, cy + 26 * k)];
         p.FillPolygon(spout, body);
@@ -354,8 +354,8 @@ public static class BackdropArt
     private static void Teacup(Painter p, float cx, float table)
     {
         const float k = 0.78f;
-        Color body = Color.FromHex(0xF6E7F0);
-        Color trim = Color.FromHex(0xC57FAF);
+        var body = Color.FromHex(0xF6E7F0);
+        var trim = Color.FromHex(0xC57FAF);
         p.FillEllipse(cx, table - 4 * k, 62 * k, 9 * k, body);
         p.StrokeCircle(cx + 40 * k, table - 36 * k, 13 * k, 7 * k, body);
         Span<Vector2> cup = [new(cx - 42 * k, table - 58 * k), new(cx + 42 * k, table - 58 * k), new(cx + 28 * k, table - 10 * k), new(cx - 28 * k, table - 10 * k)];

@@ -21,8 +21,8 @@ public static class CharacterArt
     public static void Mascot(Painter p)
     {
         p.FillSoftEllipse(200, 380, 112, 11, 12, Brown.WithAlpha(0.28f));
-        Color dough = Color.FromHex(0xF3C58A);
-        Paint doughFill = ArtKit.Vertical(180, 320, ArtKit.Lighten(dough, 0.3f), dough);
+        var dough = Color.FromHex(0xF3C58A);
+        var doughFill = ArtKit.Vertical(180, 320, ArtKit.Lighten(dough, 0.3f), dough);
 
         // Arms behind the body: the left one waving.
         Outlined(p, (q, g, paint) =>
@@ -45,7 +45,7 @@ public static class CharacterArt
 
         // The paper cup, pleated.
         Vector2[] cup = [new(96, 226), new(304, 226), new(276, 360), new(124, 360)];
-        Color mint = Color.FromHex(0x9BE3D6);
+        var mint = Color.FromHex(0x9BE3D6);
         Outlined(p, (q, g, paint) => ArtKit.Polygon(q, cup, g, paint, 14f), ArtKit.Vertical(226, 366, mint, ArtKit.Shade(mint, 0.86f)));
         var pleat = new Vector2[4];
         for (int k = 0; k < 8; k += 2)
@@ -59,12 +59,12 @@ public static class CharacterArt
         }
 
         // Frosting: piped tiers, each overlapping the one above, then a cherry on top.
-        Color pink = Color.FromHex(0xF78FB6);
+        var pink = Color.FromHex(0xF78FB6);
         ReadOnlySpan<Vector4> tiers = [new(134, 112, 132, 50), new(104, 150, 192, 56), new(78, 190, 244, 62)];
         Outlined(p, (q, g, paint) => q.FillTeardrop(200, 112, 30 + g, 220 + g * 0.5f, 72 - g * 0.9f, paint), ArtKit.Vertical(70, 140, ArtKit.Lighten(pink, 0.5f), pink));
-        foreach (Vector4 t in tiers)
+        foreach (var t in tiers)
         {
-            Vector4 box = t;
+            var box = t;
             Outlined(p, (q, g, paint) => ArtKit.Box(q, box.X, box.Y, box.Z, box.W, box.W / 2, g, paint),
                 ArtKit.Vertical(t.Y, t.Y + t.W, ArtKit.Lighten(pink, 0.45f), ArtKit.Shade(pink, 0.95f)));
             p.FillCapsule(t.X + t.W * 0.5f, t.Y + t.W * 0.3f, t.X + t.Z * 0.45f, t.Y + t.W * 0.22f, t.W * 0.09f, Color.white.WithAlpha(0.6f));
@@ -73,7 +73,7 @@ public static class CharacterArt
         var rng = new Random(12);
         for (int i = 0; i < 18; i++)
         {
-            Vector4 t = tiers[i % 3];
+            var t = tiers[i % 3];
             float x = t.X + 24 + (float)rng.NextDouble() * (t.Z - 48);
             float y = t.Y + 16 + (float)rng.NextDouble() * (t.W - 30);
             float a = (float)(rng.NextDouble() * MathF.PI);
@@ -105,7 +105,7 @@ public static class CharacterArt
 
     public static void CookieGuy(Painter p)
     {
-        Color c = Color.FromHex(0xD7A86E);
+        var c = Color.FromHex(0xD7A86E);
         p.FillSoftEllipse(180, 342, 104, 10, 12, Brown.WithAlpha(0.28f));
 
         // Arms flung up in dismay, and small feet.
@@ -131,10 +131,10 @@ public static class CharacterArt
         ArtKit.Polygon(p, rim, Line, Brown);
         p.FillPolygon(rim, ArtKit.Shade(c, 0.84f));
         p.FillPolygon(face, Paint.Radial(new Vector2(150, 140), 170, ArtKit.Lighten(c, 0.35f), c));
-        Color chip = Color.FromHex(0x5D3A24);
+        var chip = Color.FromHex(0x5D3A24);
         ReadOnlySpan<Vector3> chips = [new(96, 110, 12), new(236, 128, 10), new(84, 236, 13), new(276, 228, 12), new(180, 292, 11),
             new(122, 290, 8), new(240, 290, 9), new(172, 82, 9), new(60, 170, 8), new(300, 180, 8)];
-        foreach (Vector3 k in chips)
+        foreach (var k in chips)
         {
             p.FillCircle(k.X, k.Y, k.Z, chip);
             p.FillCircle(k.X + k.Z * 0.4f, k.Y - k.Z * 0.5f, k.Z * 0.7f, chip);
@@ -175,9 +175,9 @@ public static class CharacterArt
     {
         var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
         float nearest = float.PositiveInfinity;
-        foreach (Vector3 b in Bites)
+        foreach (var b in Bites)
         {
-            Vector2 m = CookieCentre - new Vector2(b.X, b.Y);
+            var m = CookieCentre - new Vector2(b.X, b.Y);
             float half = Vector2.Dot(m, dir);
             float disc = half * half - (m.LengthSquared() - b.Z * b.Z);
             if (disc > 0f)
@@ -227,7 +227,7 @@ public static class CharacterArt
 
         // The folded fingers are knuckles along the top of the fist, each outlined so they read apart, and the
         // back of the hand covers where they fold under.
-        Paint glove = Paint.Linear(tip, At(70, 190), Color.white, Color.FromHex(0xF1E2D4));
+        var glove = Paint.Linear(tip, At(70, 190), Color.white, Color.FromHex(0xF1E2D4));
         Finger(p, 0f, glove);
         for (int k = 2; k >= 0; k--)
         {
@@ -235,7 +235,7 @@ public static class CharacterArt
             Outlined(p, (q, g, paint) => Folded(q, knuckle, g, paint), glove);
         }
         Palm(p, 0f, glove);
-        Color crease = Color.FromHex(0xD8BFA8);
+        var crease = Color.FromHex(0xD8BFA8);
         for (int k = 0; k < 2; k++)
         {
             Vector2 a = At(37 + k * 23, 112), b = At(37 + k * 23, 128);

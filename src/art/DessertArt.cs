@@ -52,7 +52,7 @@ public static class DessertArt
 
     private static void Macaron(Painter p)
     {
-        Color c = KindColor(GameArt.ItemMacaron);
+        var c = KindColor(GameArt.ItemMacaron);
         ArtKit.Sticker(p, (q, g, paint) =>
         {
             ArtKit.Box(q, 22, 6.5f, 196, 32, 16, g, paint);
@@ -90,8 +90,8 @@ public static class DessertArt
 
     private static void Cake(Painter p)
     {
-        Color c = KindColor(GameArt.ItemCake);
-        Color frosting = Color.FromHex(0xFFFBF3);
+        var c = KindColor(GameArt.ItemCake);
+        var frosting = Color.FromHex(0xFFFBF3);
         float[] drips = [40, 66, 98, 134, 160, 196];
         float[] dripLength = [16, 9, 14, 11, 17, 8];
         ArtKit.Sticker(p, (q, g, paint) =>
@@ -106,7 +106,7 @@ public static class DessertArt
 
         // Sponge, then two cream layers across it.
         p.FillRoundedRect(18, 12, 204, 81.5f, 9, ArtKit.Vertical(20, 94, ArtKit.Lighten(c, 0.3f), ArtKit.Shade(c, 0.92f)));
-        Color cream = Color.FromHex(0xFFF4DC);
+        var cream = Color.FromHex(0xFFF4DC);
         foreach (float y in (ReadOnlySpan<float>)[45f, 69f])
         {
             p.FillRect(18, y, 204, 9, cream);
@@ -114,7 +114,7 @@ public static class DessertArt
         }
         // Air holes in the sponge.
         var rng = new Random(11);
-        Color pore = ArtKit.Shade(c, 0.8f).WithAlpha(0.7f);
+        var pore = ArtKit.Shade(c, 0.8f).WithAlpha(0.7f);
         foreach ((float top, float bottom) in (ReadOnlySpan<(float, float)>)[(30f, 43f), (58f, 67f), (81f, 90f)])
         {
             for (int i = 0; i < 9; i++)
@@ -138,7 +138,7 @@ public static class DessertArt
 
     private static void Cookie(Painter p)
     {
-        Color c = KindColor(GameArt.ItemCookie);
+        var c = KindColor(GameArt.ItemCookie);
         ArtKit.Sticker(p, (q, g, paint) =>
         {
             q.FillEllipse(120, 56, 106 + g, 37.5f + g, paint);
@@ -152,17 +152,17 @@ public static class DessertArt
         p.StrokeEllipse(120, 44, 106, 37.5f, Detail, Brown);
 
         // Cracks in the dough.
-        Color crack = ArtKit.Shade(c, 0.82f);
+        var crack = ArtKit.Shade(c, 0.82f);
         p.StrokeLine(70, 30, 84, 36, 2, crack);
         p.StrokeLine(84, 36, 90, 30, 2, crack);
         p.StrokeLine(150, 54, 166, 50, 2, crack);
         p.StrokeLine(118, 24, 130, 28, 2, crack);
 
         // Chocolate chips, flattened by the angle.
-        Color chip = Color.FromHex(0x5D3A24);
+        var chip = Color.FromHex(0x5D3A24);
         ReadOnlySpan<Vector3> chips = [new(62, 44, 10), new(100, 26, 8), new(146, 30, 9), new(182, 44, 10), new(120, 50, 11),
             new(84, 62, 9), new(160, 66, 8), new(42, 64, 6), new(206, 60, 6)];
-        foreach (Vector3 k in chips)
+        foreach (var k in chips)
         {
             p.FillEllipse(k.X, k.Y, k.Z, k.Z * 0.68f, chip);
             p.FillEllipse(k.X + k.Z * 0.25f, k.Y - k.Z * 0.45f, k.Z * 0.55f, k.Z * 0.3f, chip);
@@ -175,7 +175,7 @@ public static class DessertArt
 
     private static void Jelly(Painter p)
     {
-        Color c = KindColor(GameArt.ItemJelly);
+        var c = KindColor(GameArt.ItemJelly);
         var body = new Vector2[40];
         JellyOutline(body);
         ArtKit.Sticker(p, (q, g, paint) => ArtKit.Polygon(q, body, g, paint, 6f), Color.clear, Line, Brown);
@@ -217,7 +217,7 @@ public static class DessertArt
 
     private static void Berry(Painter p)
     {
-        Color c = KindColor(GameArt.ItemBerry);
+        var c = KindColor(GameArt.ItemBerry);
         var drupelets = new List<Vector2>();
         const float cx = 134, cy = 50, rx = 84, ry = 43, r = 9.5f;
         for (int row = 0; row < 7; row++)
@@ -234,15 +234,15 @@ public static class DessertArt
         }
         ArtKit.Sticker(p, (q, g, paint) =>
         {
-            foreach (Vector2 d in drupelets)
+            foreach (var d in drupelets)
             {
                 q.FillCircle(d.X, d.Y, r + g, paint);
             }
             Calyx(q, g, paint);
         }, Color.clear, Line, Brown);
 
-        Color deep = ArtKit.Shade(c, 0.5f);
-        foreach (Vector2 d in drupelets)
+        var deep = ArtKit.Shade(c, 0.5f);
+        foreach (var d in drupelets)
         {
             p.FillCircle(d.X, d.Y, r, deep);
             p.FillCircle(d.X - 1f, d.Y - 1.2f, r - 1.8f, Paint.Radial(new Vector2(d.X - 3.5f, d.Y - 3.5f), r * 1.4f, ArtKit.Lighten(c, 0.25f), ArtKit.Shade(c, 0.78f)));
@@ -267,8 +267,8 @@ public static class DessertArt
 
     private static void Donut(Painter p)
     {
-        Color c = KindColor(GameArt.ItemDonut);
-        Color dough = Color.FromHex(0xE3A660);
+        var c = KindColor(GameArt.ItemDonut);
+        var dough = Color.FromHex(0xE3A660);
         var ring = new Vector2[98];
         ArtKit.Sticker(p, (q, g, paint) =>
         {
@@ -327,9 +327,9 @@ public static class DessertArt
 
     private static void Chocolate(Painter p)
     {
-        Color c = KindColor(GameArt.ItemChocolate);
-        Color body = ArtKit.Shade(c, 0.7f);
-        Color outline = Color.FromHex(0x4A2A20);
+        var c = KindColor(GameArt.ItemChocolate);
+        var body = ArtKit.Shade(c, 0.7f);
+        var outline = Color.FromHex(0x4A2A20);
         ArtKit.Sticker(p, (q, g, paint) => ArtKit.Box(q, 16, 7, 208, 86, 12, g, paint), Color.clear, Line, outline);
         p.FillRoundedRect(16, 7, 208, 86, 12, body);
 
@@ -358,9 +358,9 @@ public static class DessertArt
 
     private static void CherryPie(Painter p)
     {
-        Color c = KindColor(GameArt.ItemCherry);
-        Color crust = Color.FromHex(0xE8B467);
-        Color crustDark = ArtKit.Shade(crust, 0.78f);
+        var c = KindColor(GameArt.ItemCherry);
+        var crust = Color.FromHex(0xE8B467);
+        var crustDark = ArtKit.Shade(crust, 0.78f);
         // The top of the pie is an ellipse round (120, cy); the tin runs from cy down to the base.
         const float cy = 39, rx = 106, ry = 31, foot = 90.5f;
         Vector2[] tin = [new(16, cy), new(224, cy), new(206, foot), new(34, foot)];
@@ -384,14 +384,14 @@ public static class DessertArt
         p.FillEllipse(120, cy, rx, ry, crust);
         p.FillEllipse(120, cy, frx, fry, ArtKit.Vertical(cy - fry, cy + fry, ArtKit.Shade(c, 0.75f), c));
         ReadOnlySpan<Vector2> cherries = [new(76, -8), new(120, -14), new(164, -6), new(98, 12), new(146, 12), new(54, 6), new(188, 6)];
-        foreach (Vector2 k in cherries)
+        foreach (var k in cherries)
         {
             p.FillCircle(k.X, cy + k.Y, 7, ArtKit.Shade(c, 0.85f));
             p.FillCircle(k.X - 2, cy + k.Y - 2, 2.2f, Color.white.WithAlpha(0.7f));
         }
 
         // Lattice: strips running across and strips running back, all inside the filling.
-        Color strip = ArtKit.Lighten(crust, 0.12f);
+        var strip = ArtKit.Lighten(crust, 0.12f);
         foreach (float sx in (ReadOnlySpan<float>)[66f, 102f, 138f, 174f])
         {
             float half = fry * MathF.Sqrt(MathF.Max(0f, 1f - (sx - 120) * (sx - 120) / (frx * frx)));
@@ -416,12 +416,12 @@ public static class DessertArt
 
     private static void Mint(Painter p)
     {
-        Color c = KindColor(GameArt.ItemMint);
+        var c = KindColor(GameArt.ItemMint);
         // Tiers from the base up: centre x, centre y, half width, half height.
         Vector4[] tiers = [new(120, 79, 98, 14.5f), new(120, 56, 78, 14), new(121, 35, 56, 13)];
         ArtKit.Sticker(p, (q, g, paint) =>
         {
-            foreach (Vector4 t in tiers)
+            foreach (var t in tiers)
             {
                 ArtKit.Box(q, t.X - t.Z, t.Y - t.W, t.Z * 2, t.W * 2, t.W, g, paint);
             }
@@ -431,12 +431,12 @@ public static class DessertArt
         // Draw top-down so each lower tier overlaps the one above, as piped cream does.
         p.FillTeardrop(120, 24, 15, 140, 6.5f, ArtKit.Vertical(6, 38, ArtKit.Lighten(c, 0.5f), c));
         p.StrokeLine(110, 21, 126, 12, 3.5f, Color.white.WithAlpha(0.7f));
-        Color groove = ArtKit.Shade(c, 0.72f).WithAlpha(0.75f);
-        Color chip = Color.FromHex(0x5D3A24);
+        var groove = ArtKit.Shade(c, 0.72f).WithAlpha(0.75f);
+        var chip = Color.FromHex(0x5D3A24);
         var rng = new Random(9);
         for (int i = tiers.Length - 1; i >= 0; i--)
         {
-            Vector4 t = tiers[i];
+            var t = tiers[i];
             float x = t.X - t.Z, y = t.Y - t.W, w = t.Z * 2, h = t.W * 2;
             p.FillRoundedRect(x, y, w, h, t.W, ArtKit.Vertical(y, y + h, ArtKit.Lighten(c, 0.45f), ArtKit.Shade(c, 0.86f)));
             // Star-nozzle ridges, leaning with the twist of the swirl.
@@ -460,7 +460,7 @@ public static class DessertArt
     }
     private static void Bun(Painter p)
     {
-        Color c = KindColor(GameArt.ItemBun);
+        var c = KindColor(GameArt.ItemBun);
         Color light = ArtKit.Lighten(c, 0.55f), baked = new(c.r * 0.88f, c.g * 0.74f, c.b * 0.42f, 1f);
         // The cap: the top of a round puff, its edge a little lumpy as choux pastry bakes.
         var cap = new Vector2[41];
@@ -481,7 +481,7 @@ public static class DessertArt
         p.FillEllipse(120, 71, 76, 22.5f, ArtKit.Vertical(60, 94, c, baked));
         p.StrokeEllipse(120, 71, 76, 22.5f, Detail, Brown);
         // Whipped cream bulging out of the split.
-        Color cream = Color.FromHex(0xFFFDF8);
+        var cream = Color.FromHex(0xFFFDF8);
         p.FillRoundedRect(36, 50, 168, 18, 9, cream);
         for (float x = 46; x <= 194; x += 12)
         {
@@ -490,9 +490,9 @@ public static class DessertArt
         }
         // The cap, shaded round like a ball, with the crackled top choux gets.
         ArtKit.Polygon(p, cap, 0f, Paint.Radial(new Vector2(100, 22), 112, light, baked), 4f);
-        Color crackle = ArtKit.Lighten(c, 0.35f).WithAlpha(0.8f);
+        var crackle = ArtKit.Lighten(c, 0.35f).WithAlpha(0.8f);
         ReadOnlySpan<Vector3> patches = [new(78, 34, 13), new(106, 22, 13), new(136, 22, 13), new(164, 34, 12), new(92, 46, 10), new(122, 40, 11), new(150, 46, 10), new(60, 48, 7), new(182, 48, 7)];
-        foreach (Vector3 k in patches)
+        foreach (var k in patches)
         {
             p.FillEllipse(k.X, k.Y, k.Z, k.Z * 0.62f, crackle);
         }

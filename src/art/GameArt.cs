@@ -161,11 +161,11 @@ public static class GameArt
         p.FillRect(0, 0, p.Width, p.Height, Paint.Linear(new Vector2(0, 0), new Vector2(0, p.Height), Color.FromHex(top), Color.FromHex(bottom)));
         // Soft sprinkles so a plain backdrop does not look flat.
         var rng = new Random(7);
-        for (var i = 0; i < 40; i++)
+        for (int i = 0; i < 40; i++)
         {
-            var x = (float)rng.NextDouble() * p.Width;
-            var y = (float)rng.NextDouble() * p.Height;
-            var r = 2f + (float)rng.NextDouble() * 5f;
+            float x = (float)rng.NextDouble() * p.Width;
+            float y = (float)rng.NextDouble() * p.Height;
+            float r = 2f + (float)rng.NextDouble() * 5f;
             p.FillCircle(x, y, r, Color.white.WithAlpha(0.18f));
         }
     }

@@ -141,7 +141,7 @@ public static class IconArt
         var bend = new Vector2[20];
         ArtKit.ArcPoints(bend, cx, cy, r, from, to);
         // The arrowhead at the end of the clockwise sweep, pointing on along it.
-        Vector2 end = bend[^1];
+        var end = bend[^1];
         var along = new Vector2(-MathF.Sin(to), MathF.Cos(to));
         var across = new Vector2(MathF.Cos(to), MathF.Sin(to));
         Vector2[] head = [end + along * 17, end + across * 16 - along * 3, end - across * 16 - along * 3];

@@ -50,9 +50,9 @@ public static class LogoArt
 
     private static void Berry(Painter p, float x, float y)
     {
-        for (var i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++)
         {
-            var a = i * MathF.Tau / 5f;
+            float a = i * MathF.Tau / 5f;
             p.FillCircle(x + MathF.Cos(a) * 9, y + MathF.Sin(a) * 9, 9, Color.FromHex(0x5E35B1));
         }
         p.FillCircle(x, y, 9, Color.FromHex(0x7E57C2));
@@ -61,8 +61,8 @@ public static class LogoArt
 
     private static void Leaf(Painter p, float x, float y, float angle)
     {
-        var dx = MathF.Cos(angle) * 40;
-        var dy = MathF.Sin(angle) * 40;
+        float dx = MathF.Cos(angle) * 40;
+        float dy = MathF.Sin(angle) * 40;
         Span<Vector2> pts = stackalloc Vector2[]
         {
             new(x - dx, y - dy), new(x - dy * 0.4f, y + dx * 0.4f), new(x + dx, y + dy), new(x + dy * 0.4f, y - dx * 0.4f),

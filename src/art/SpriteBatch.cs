@@ -11,12 +11,12 @@ namespace Bramblefold.Art;
 /// </summary>
 public sealed class SpriteBatch
 {
-    private readonly List<SpriteJob> _jobs = new();
+    private readonly List<SpriteJob> jobs = new();
 
-    public IReadOnlyList<SpriteJob> Jobs => _jobs;
+    public IReadOnlyList<SpriteJob> Jobs => jobs;
 
     public void Add(string name, int width, int height, Action<Painter> draw, float pixelsPerUnit = 100f, Vector4 border = default) =>
-        _jobs.Add(new SpriteJob(name, width, height, draw, pixelsPerUnit, border));
+        jobs.Add(new SpriteJob(name, width, height, draw, pixelsPerUnit, border));
 
     /// <summary>Draws every sprite, using up to <paramref name="workers"/> threads, and adds them all to a new atlas.</summary>
     public SpriteAtlas Draw(int workers)
@@ -25,21 +25,21 @@ public sealed class SpriteBatch
         if (workers <= 1)
         {
             // One core: let the atlas draw each sprite straight into its own buffer, no copies.
-            foreach (SpriteJob job in _jobs)
+            foreach (var job in jobs)
             {
                 atlas.Add(job.Name, job.Width, job.Height, job.Draw, job.PixelsPerUnit, job.Border);
             }
             return atlas;
         }
 
-        var pixels = new PixelBuffer[_jobs.Count];
+        var pixels = new PixelBuffer[jobs.Count];
         // Biggest first, so no large sprite is left to start last.
-        int[] order = new int[_jobs.Count];
-        long[] area = new long[_jobs.Count];
+        int[] order = new int[jobs.Count];
+        long[] area = new long[jobs.Count];
         for (int i = 0; i < order.Length; i++)
         {
             order[i] = i;
-            area[i] = -(long)_jobs[i].Width * _jobs[i].Height;
+            area[i] = -(long)jobs[i].Width * jobs[i].Height;
         }
         Array.Sort(area, order);
         int next = -1;
@@ -51,7 +51,7 @@ public sealed class SpriteBatch
                 int k;
                 while ((k = Interlocked.Increment(ref next)) < order.Length && failure is null)
                 {
-                    SpriteJob job = _jobs[order[k]];
+                    var job = jobs[order[k]];
                     var buffer = new PixelBuffer(job.Width, job.Height);
                     job.Draw(new Painter(buffer));
                     pixels[order[k]] = buffer;
@@ -65,23 +65,23 @@ public sealed class SpriteBatch
 
         // Dedicated threads rather than the pool: the painter spreads its own big fills over the pool and waits
         // for them, which must never wait behind these.
-        var threads = new Thread[Math.Min(workers, _jobs.Count) - 1];
+        var threads = new Thread[Math.Min(workers, jobs.Count) - 1];
         for (int t = 0; t < threads.Length; t++)
         {
             threads[t] = new Thread(Work) { IsBackground = true, Name = "Art" };
             threads[t].Start();
         }
         Work();
-        foreach (Thread thread in threads)
+        foreach (var thread in threads)
         {
             thread.Join();
         }
         failure?.Throw();
 
-        for (int i = 0; i < _jobs.Count; i++)
+        for (int i = 0; i < jobs.Count; i++)
         {
-            SpriteJob job = _jobs[i];
-            PixelBuffer drawn = pixels[i];
+            var job = jobs[i];
+            var drawn = pixels[i];
             atlas.Add(job.Name, job.Width, job.Height, p => drawn.Rgba.CopyTo(p.Target.Rgba), job.PixelsPerUnit, job.Border);
         }
         return atlas;

@@ -97,7 +97,7 @@ public static class TownUiArt
     /// <summary>A market stall with a striped awning, drawn as a glyph like the level screen's icons.</summary>
     private static void Shop(Painter p)
     {
-        Paint cream = ArtKit.Vertical(10, 86, Color.white, Color.FromHex(0xFFEBD2));
+        var cream = ArtKit.Vertical(10, 86, Color.white, Color.FromHex(0xFFEBD2));
         ArtKit.Sticker(p, (q, g, paint) =>
         {
             ArtKit.Box(q, 18, 40, 60, 44, 5, g, paint);
@@ -174,10 +174,10 @@ public static class TownUiArt
     private static void Buildings(Painter p)
     {
         Ground(p, 0x8BC34A);
-        Color wall = Color.FromHex(0xFFC7D9);
+        var wall = Color.FromHex(0xFFC7D9);
         Outlined(p, (q, g, paint) => ArtKit.Box(q, 44, 78, 112, 86, 8, g, paint), ArtKit.Vertical(78, 164, ArtKit.Lighten(wall, 0.4f), wall));
         Vector2[] roof = [new(100, 26), new(168, 84), new(32, 84)];
-        Color tile = Color.FromHex(0xE0603A);
+        var tile = Color.FromHex(0xE0603A);
         Outlined(p, (q, g, paint) => ArtKit.Polygon(q, roof, g, paint, 10f), ArtKit.Vertical(26, 84, ArtKit.Lighten(tile, 0.25f), tile));
         Outlined(p, (q, g, paint) => ArtKit.Box(q, 86, 118, 28, 46, 10, g, paint), Color.FromHex(0x9C5B45));
         foreach (float x in (ReadOnlySpan<float>)[56, 124])
@@ -196,7 +196,7 @@ public static class TownUiArt
         Outlined(p, (q, g, paint) => q.FillCapsule(58, 56, 58, 160, 6 + g, paint), Color.FromHex(0x5D6D7E));
         Outlined(p, (q, g, paint) => q.FillCircle(58, 48, 20 + g, paint), Paint.Radial(new Vector2(54, 42), 26, Color.FromHex(0xFFFDE7), Color.FromHex(0xFFD54F)));
         p.FillCircle(52, 42, 5, Color.white.WithAlpha(0.9f));
-        Color wood = Color.FromHex(0xC98B55);
+        var wood = Color.FromHex(0xC98B55);
         Outlined(p, (q, g, paint) =>
         {
             ArtKit.Box(q, 86, 98, 84, 16, 5, g, paint);
@@ -211,7 +211,7 @@ public static class TownUiArt
     {
         Ground(p, 0x7CB342);
         Outlined(p, (q, g, paint) => ArtKit.Box(q, 90, 96, 20, 70, 6, g, paint), Color.FromHex(0x9C6B45));
-        Color leaf = Color.FromHex(0x66BB6A);
+        var leaf = Color.FromHex(0x66BB6A);
         Outlined(p, (q, g, paint) =>
         {
             q.FillCircle(100, 64, 42 + g, paint);
@@ -253,7 +253,7 @@ public static class TownUiArt
     private static void Cart(Painter p)
     {
         Ground(p, 0x9CCC65);
-        Color wood = Color.FromHex(0xD69A5C);
+        var wood = Color.FromHex(0xD69A5C);
         Outlined(p, (q, g, paint) =>
         {
             ArtKit.Box(q, 36, 96, 128, 46, 8, g, paint);
@@ -285,7 +285,7 @@ public static class TownUiArt
     {
         Ground(p, 0x9CCC65);
         Vector2[] cone = [new(70, 96), new(130, 96), new(100, 170)];
-        Color waffle = Color.FromHex(0xE8A85C);
+        var waffle = Color.FromHex(0xE8A85C);
         Outlined(p, (q, g, paint) => ArtKit.Polygon(q, cone, g, paint, 6f), ArtKit.Vertical(96, 170, ArtKit.Lighten(waffle, 0.3f), waffle));
         p.StrokeLine(82, 110, 112, 140, 2.5f, ArtKit.Shade(waffle, 0.75f));
         p.StrokeLine(118, 110, 90, 140, 2.5f, ArtKit.Shade(waffle, 0.75f));
@@ -303,7 +303,7 @@ public static class TownUiArt
     private static void Flowers(Painter p)
     {
         Ground(p, 0x9CCC65);
-        Color pot = Color.FromHex(0xE0754A);
+        var pot = Color.FromHex(0xE0754A);
         Vector2[] potShape = [new(58, 110), new(142, 110), new(130, 166), new(70, 166)];
         foreach (var (x, y) in new (float, float)[] { (72, 70), (100, 52), (128, 70) })
         {
@@ -349,7 +349,7 @@ public static class TownUiArt
     private static void Gift(Painter p)
     {
         Ground(p, 0x9CCC65);
-        Color box = Color.FromHex(0x4DD0E1);
+        var box = Color.FromHex(0x4DD0E1);
         Outlined(p, (q, g, paint) =>
         {
             ArtKit.Box(q, 50, 86, 100, 76, 8, g, paint);

@@ -50,7 +50,7 @@ public static class UiArt
     /// <summary>A raised, rounded slab: dark edge, a bevel along the bottom, a lit face and a glossy strip.</summary>
     private static void Slab(Painter p, float x, float y, float w, float h, float r, float bevel, (uint Body, uint Light, uint Bevel, uint Edge) look)
     {
-        Color body = Color.FromHex(look.Body);
+        var body = Color.FromHex(look.Body);
         p.FillRoundedRect(x, y, w, h, r, Color.FromHex(look.Edge));
         p.FillRoundedRect(x + 4, y + 4, w - 8, h - 8, r - 4, Color.FromHex(look.Bevel));
         float faceBottom = y + h - 4 - bevel;
@@ -79,7 +79,7 @@ public static class UiArt
     public static void Header(Painter p)
     {
         Vector2[] leftTail = [new(8, 50), new(112, 50), new(112, 126), new(8, 126), new(40, 88)];
-        Vector2[] rightTail = new Vector2[leftTail.Length];
+        var rightTail = new Vector2[leftTail.Length];
         for (int i = 0; i < leftTail.Length; i++)
         {
             rightTail[i] = new Vector2(480 - leftTail[i].X, leftTail[i].Y);
@@ -91,8 +91,8 @@ public static class UiArt
             ArtKit.Box(q, 66, 10, 348, 100, 18, g, paint);
         }, Color.clear, 5f, Brown, 0, 5, 0.25f);
 
-        Color ribbon = Color.FromHex(0xF46FA6);
-        Color tail = Color.FromHex(0xD9538E);
+        var ribbon = Color.FromHex(0xF46FA6);
+        var tail = Color.FromHex(0xD9538E);
         ArtKit.Polygon(p, leftTail, 0f, ArtKit.Vertical(50, 126, ArtKit.Lighten(tail, 0.15f), tail), 6f);
         ArtKit.Polygon(p, rightTail, 0f, ArtKit.Vertical(50, 126, ArtKit.Lighten(tail, 0.15f), tail), 6f);
         // The folds where the band tucks behind itself.
@@ -134,7 +134,7 @@ public static class UiArt
     private static void Star(Painter p, float cx, float cy, float r, bool on)
     {
         float inner = r * 0.5f, line = MathF.Max(4f, r * 0.085f);
-        Color edge = on ? Brown : Color.FromHex(0xA88A74);
+        var edge = on ? Brown : Color.FromHex(0xA88A74);
         p.Alpha = 0.28f;
         ArtKit.RoundStar(p, cx, cy + line, r, inner, line, edge);
         p.Alpha = 1f;

@@ -90,9 +90,9 @@ public static class TownScene
         var caption = (RectTransform)start.Transform.Find("Text")!;
         caption.AnchoredPosition += new Vector2(0f, 22f);
         // The level scene's reading of the stored index: out of range plays the first level.
-        var stored = engine.Services.Prefs.GetInt(LevelController.LevelIndexKey, 0);
-        var next = stored < 0 || stored >= LevelCatalog.Levels.Count ? 0 : stored;
-        var level = (next + 1).ToString(CultureInfo.InvariantCulture);
+        int stored = engine.Services.Prefs.GetInt(LevelController.LevelIndexKey, 0);
+        int next = stored < 0 || stored >= LevelCatalog.Levels.Count ? 0 : stored;
+        string level = (next + 1).ToString(CultureInfo.InvariantCulture);
         SceneKit.Caption(SceneKit.Box(engine, start.Transform, "LevelText", Centre, new Vector2(caption.AnchoredPosition.X, -46f), new Vector2(260f, 56f)),
             "LEVEL " + level, 40f);
     }

@@ -57,30 +57,30 @@ public static class TownShopPanel
         panel.scrollRect = scroll;
         panel.scrollSnap = snap;
 
-        var itemPages = Math.Max(1, (world.Items.Length + ItemsPerPage - 1) / ItemsPerPage);
-        var pageCount = itemPages + 2;
+        int itemPages = Math.Max(1, (world.Items.Length + ItemsPerPage - 1) / ItemsPerPage);
+        int pageCount = itemPages + 2;
         var content = SceneKit.Box(engine, view, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PageSize.X * pageCount, PageSize.Y));
         content.Pivot = new Vector2(0f, 0.5f);
         scroll.Content = content;
 
         var pages = new RectTransform[pageCount];
-        for (var p = 0; p < pageCount; p++)
+        for (int p = 0; p < pageCount; p++)
         {
             pages[p] = SceneKit.Box(engine, content, "Page " + (p + 1), new Vector2(0f, 0.5f), new Vector2(PageSize.X * (p + 0.5f), 0f), PageSize);
         }
 
         // The items the panel opens at come first, the fruit cart among them; further items follow the lines.
         var items = new ShopItem[world.Items.Length];
-        for (var i = 0; i < items.Length; i++)
+        for (int i = 0; i < items.Length; i++)
         {
             var page = i < ItemsPerPage ? pages[0] : pages[2 + i / ItemsPerPage];
             items[i] = ItemCard(engine, page, ItemCardAt[i % ItemsPerPage], world.Items[i]);
         }
         items[0].GameObject.Tag = ShopItem.FruitCartTag;
         panel.shopItems = items;
-        for (var p = 0; p < pageCount; p++)
+        for (int p = 0; p < pageCount; p++)
         {
-            var title = p == 1 ? "TOWN" : p == 2 ? "NATURE & BEACH" : "ITEMS";
+            string title = p == 1 ? "TOWN" : p == 2 ? "NATURE & BEACH" : "ITEMS";
             SceneKit.Caption(SceneKit.Box(engine, pages[p], "Title", Centre, new Vector2(0f, 400f), new Vector2(800f, 70f)), title, 50f);
         }
 
@@ -120,9 +120,9 @@ public static class TownShopPanel
         panel.beach = new Beach { beachParts = world.BeachParts, images = Pictures(TownUiArt.LineBeach, BeachPrices.Length), price = [.. BeachPrices] };
 
         var dots = new Image[pageCount];
-        for (var p = 0; p < pageCount; p++)
+        for (int p = 0; p < pageCount; p++)
         {
-            var x = (p - (pageCount - 1) * 0.5f) * 70f;
+            float x = (p - (pageCount - 1) * 0.5f) * 70f;
             dots[p] = SceneKit.Icon(engine, holder, "PageDot" + (p + 1), Centre, new Vector2(x, -505f), 36f, TownUiArt.PageDot);
         }
         panel.scrollImages = dots;
@@ -163,7 +163,7 @@ public static class TownShopPanel
     /// <summary>"Fruit_Cart_Shop" reads as "Fruit Cart".</summary>
     public static string DisplayName(string objectName)
     {
-        var name = objectName.Replace('_', ' ').Trim();
+        string name = objectName.Replace('_', ' ').Trim();
         if (name.EndsWith(" Shop", StringComparison.Ordinal))
             name = name[..^5];
         return name;

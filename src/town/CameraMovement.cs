@@ -51,7 +51,7 @@ public sealed class CameraMovement : Component
             var b = input.GetTouch(1).Position;
             if (wasZoomingLastFrame)
             {
-                var before = Vector2.Distance(lastZoomPositions![0], lastZoomPositions[1]);
+                float before = Vector2.Distance(lastZoomPositions![0], lastZoomPositions[1]);
                 ZoomCamera(Vector2.Distance(a, b) - before, ZoomSpeedTouch);
             }
             else

@@ -22,17 +22,17 @@ public sealed class PageSqueeze : Component
     {
         if (view?.Content is not { } content || Transform is not RectTransform viewRect)
             return;
-        var width = viewRect.Size.X;
+        float width = viewRect.Size.X;
         if (width <= 0f)
             return;
         var pages = content.Children;
-        for (var i = 0; i < pages.Count; i++)
+        for (int i = 0; i < pages.Count; i++)
         {
             if (pages[i] is not RectTransform page)
                 continue;
             // How far the page's centre sits from the view's centre, in view widths.
-            var offset = (content.AnchoredPosition.X + page.AnchoredPosition.X - width * 0.5f) / width;
-            var scale = Math.Clamp(1f - 2f * MathF.Abs(offset), 0f, 1f);
+            float offset = (content.AnchoredPosition.X + page.AnchoredPosition.X - width * 0.5f) / width;
+            float scale = Math.Clamp(1f - 2f * MathF.Abs(offset), 0f, 1f);
             var next = new Vector3(scale, scale, 1f);
             if (page.LocalScale != next)
                 page.LocalScale = next;

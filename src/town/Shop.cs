@@ -48,7 +48,7 @@ public sealed class Shop : Component
     {
         get
         {
-            var tag = GameObject.Tag;
+            string tag = GameObject.Tag;
             if (!ReferenceEquals(tag, keyTag))
             {
                 keyTag = tag;
@@ -86,10 +86,10 @@ public sealed class Shop : Component
         cameraTemp = Engine.MainCamera;
         Repeat(UpdateMoney, 0f, 1f);
 
-        var earned = (int)(SecondsAway() * earnFactor);
+        int earned = (int)(SecondsAway() * earnFactor);
         // A clock far in the future must not wrap the sum round to a debt.
         SetShopEarnedMoney((int)Math.Min((long)earned + GetShopEarnedMoney(), int.MaxValue));
-        var stored = GetShopEarnedMoney();
+        int stored = GetShopEarnedMoney();
         earningMoney = stored > Cap ? Cap : stored;
     }
 
@@ -100,7 +100,7 @@ public sealed class Shop : Component
     /// </summary>
     private double SecondsAway()
     {
-        var text = GetOfflineTime();
+        string text = GetOfflineTime();
         if (!LocalDateText.TryParse(text, out var then))
         {
             Engine.Services.Log.Warn($"{GameObject.Name}: the stored time '{text}' under '{TimeKey}' is not a date here; counting no time away");
@@ -125,7 +125,7 @@ public sealed class Shop : Component
     private void Collect()
     {
         Transform.ScaleTo(Bounce, 0.1f).SetLoops(2, LoopType.Yoyo);
-        var amount = (int)earningMoney;
+        int amount = (int)earningMoney;
         MoneyManager.Increment(amount);
         DecrementEarnedMoney(amount);
         earningMoney = GetShopEarnedMoney();

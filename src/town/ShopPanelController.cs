@@ -171,7 +171,7 @@ public sealed class ShopPanelController : Component
     {
         buildCounter = GetBuildingLevel();
         // A save edited past the last level still shows the whole line, not a crash.
-        for (var i = 0; i < buildCounter && i < buildings.buildingParts.Length; i++)
+        for (int i = 0; i < buildCounter && i < buildings.buildingParts.Length; i++)
             buildings.buildingParts[i].SetActive(true);
     }
 
@@ -210,7 +210,7 @@ public sealed class ShopPanelController : Component
         // Past the line's prices (the buildings line has five) or below zero (a damaged save): nothing to buy.
         if (counter < 0 || counter >= price.Length)
             return false;
-        var cost = price[counter];
+        int cost = price[counter];
         if (MoneyManager.money < cost)
             return false;
         MoneyManager.Decrement(cost);
@@ -234,7 +234,7 @@ public sealed class ShopPanelController : Component
 
     private void RefreshLine(int level, GameObject[] parts, Image? star, Label? priceText, int[] price, GameObject? button, Label? done)
     {
-        for (var i = 0; i < level && i < parts.Length; i++)
+        for (int i = 0; i < level && i < parts.Length; i++)
             parts[i].SetActive(true);
         if (level > 0 && star != null)
             star.Sprite = starImgUpgrade[StarIndex(level)];
@@ -268,7 +268,7 @@ public sealed class ShopPanelController : Component
     /// <summary>The current page's indicator is the enlarged one.</summary>
     private void ShowPage(int page)
     {
-        for (var i = 0; i < scrollImages.Length; i++)
+        for (int i = 0; i < scrollImages.Length; i++)
             scrollImages[i].Transform.LocalScale = i == page ? CurrentPageScale : Vector3.One;
     }
 }

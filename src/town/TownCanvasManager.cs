@@ -84,7 +84,7 @@ public sealed class TownCanvasManager : Component
                 pause.BackButtonAction();
             return;
         }
-        var shopOpen = shopPanel.Exists() && shopPanel!.holder is { ActiveInHierarchy: true };
+        bool shopOpen = shopPanel.Exists() && shopPanel!.holder is { ActiveInHierarchy: true };
         if (settingsButton is { Interactable: true } && settingsButton.GameObject.ActiveInHierarchy && !shopOpen)
             PausePanelButtonAction();
     }
