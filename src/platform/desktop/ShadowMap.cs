@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Bramblefold.Platform.Desktop;
@@ -7,9 +8,17 @@ namespace Bramblefold.Platform.Desktop;
 /// The sun's depth picture of the shadow casters around what the camera sees. It covers the camera's view of
 /// the ground (out to the haze) and no more, so its texels stay small; it moves in whole texels and grows in
 /// steps, so shadow edges do not crawl while the camera pans.
+/// While the window rests, the casters that held still since the last frame are kept in a depth picture of their
+/// own, drawn again only when they change; each frame copies it and draws the moving casters (a bobbing boat, the
+/// windmill's sails) over it. A depth picture is the nearest depth of every caster whatever their order, so the
+/// map comes out as if drawn whole, at a fraction of the cost. While the window slides, the map is drawn whole.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed partial class ShadowMap : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
+
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,6 +42,16 @@ internal sealed class ShadowMap : IDisposable
     private readonly int modelLoc;
     private readonly uint framebuffer;
     private readonly uint texture;
+    private readonly uint stillFramebuffer;
+    private readonly uint stillTexture;
+
+    // Every caster of the last frame, and the still ones in the kept picture, as (mesh, placement).
+    private readonly List<(uint Vao, Matrix4x4 World)> lastCasters = new(128);
+    private readonly List<(uint Vao, Matrix4x4 World)> keptCasters = new(128);
+    private readonly List<int> moving = new(32);
+    private Matrix4x4 keptWindow;
+    private Matrix4x4 lastWindow;
+    private bool kept;
 
     public ShadowMap(int size, Action<string> log)
     {
@@ -46,6 +65,10 @@ internal sealed class ShadowMap : IDisposable
         texture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Usable = Rlgl.FramebufferComplete(framebuffer);
+        stillFramebuffer = Rlgl.LoadFramebuffer();
+        stillTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(stillFramebuffer, stillTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Usable = Usable && Rlgl.FramebufferComplete(stillFramebuffer);
         Rlgl.DisableFramebuffer();
         if (!Usable)
             log("the shadow map could not be made; the 3-D view draws without shadows");
@@ -84,23 +107,40 @@ internal sealed class ShadowMap : IDisposable
         if (!any)
             return;
         Fit(light.SunDirection, view, MathF.Min(top, 40f));
+        bool reuse = SortCasters(items);
+        bool rested = LightViewProjection == lastWindow;
+        lastWindow = LightViewProjection;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         // Both sides go in: single raw faces (signs, leaves) cast too.
         Rlgl.DisableBackfaceCulling();
         depth.Use();
         ShaderProgram.SetMatrix(lightViewProjLoc, LightViewProjection);
-        foreach (var item in items)
+        if (reuse || rested)
         {
-            if (!item.CastsShadow)
-                continue;
-            ShaderProgram.SetMatrix(modelLoc, item.World);
-            item.Mesh.Draw();
+            if (!reuse)
+                DrawStill(items);
+            Rlgl.BindFramebuffer(ReadFramebuffer, stillFramebuffer);
+            Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
+            BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+            Rlgl.EnableFramebuffer(framebuffer);
+            Rlgl.Viewport(0, 0, Size, Size);
+            foreach (int i in moving)
+                DrawCaster(items[i]);
+        }
+        else
+        {
+            // The window slides (the camera pans): a picture kept now would be stale by the next frame.
+            Rlgl.EnableFramebuffer(framebuffer);
+            Rlgl.Viewport(0, 0, Size, Size);
+            Rlgl.ClearScreenBuffers();
+            foreach (var item in items)
+            {
+                if (item.CastsShadow)
+                    DrawCaster(item);
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -108,6 +148,81 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
         Ready = true;
     }
+
+    /// <summary>
+    /// Notes which casters moved since the last frame (or are new) and whether the still ones and the window are
+    /// those of the kept picture.
+    /// </summary>
+    private bool SortCasters(List<DrawItem> items)
+    {
+        moving.Clear();
+        bool same = kept && LightViewProjection == keptWindow;
+        int still = 0;
+        int caster = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.CastsShadow)
+                continue;
+            var key = (item.Mesh.Vao, item.World);
+            // Things keep their order while the camera rests, so the same place in the list is the first guess.
+            bool held = caster < lastCasters.Count && lastCasters[caster] == key || lastCasters.Contains(key);
+            caster++;
+            if (!held)
+            {
+                moving.Add(i);
+                continue;
+            }
+            if (still >= keptCasters.Count || keptCasters[still] != key)
+                same = false;
+            still++;
+        }
+        if (still != keptCasters.Count)
+            same = false;
+
+        lastCasters.Clear();
+        foreach (var item in items)
+        {
+            if (item.CastsShadow)
+                lastCasters.Add((item.Mesh.Vao, item.World));
+        }
+        return same;
+    }
+
+    private void DrawStill(List<DrawItem> items)
+    {
+        Rlgl.EnableFramebuffer(stillFramebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        keptCasters.Clear();
+        int next = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!item.CastsShadow)
+                continue;
+            if (next < moving.Count && moving[next] == i)
+            {
+                next++;
+                continue;
+            }
+            DrawCaster(item);
+            keptCasters.Add((item.Mesh.Vao, item.World));
+        }
+        keptWindow = LightViewProjection;
+        kept = true;
+    }
+
+    private void DrawCaster(in DrawItem item)
+    {
+        ShaderProgram.SetMatrix(modelLoc, item.World);
+        item.Mesh.Draw();
+    }
+
+    // Raylib-cs binds this one without its arguments. Depth copies nearest texel for texel.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
+        int dstHeight, int bufferMask);
 
     private void Fit(Vector3 sun, in ViewFrustum view, float top)
     {
@@ -146,6 +261,8 @@ internal sealed class ShadowMap : IDisposable
         // Unloading the framebuffer deletes its depth texture too.
         if (framebuffer != 0)
             Rlgl.UnloadFramebuffer(framebuffer);
+        if (stillFramebuffer != 0)
+            Rlgl.UnloadFramebuffer(stillFramebuffer);
         depth.Dispose();
     }
 }
