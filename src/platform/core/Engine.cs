@@ -218,4 +218,19 @@ public sealed partial class Engine
             Services.Log.Log($"error in {where}: {e}");
         }
     }
+
+    /// <summary>As <see cref="Guard(Action, object)"/>, for a static action and its state, so that a call made
+    /// every frame needs no closure.</summary>
+    internal void Guard<TState>(Action<TState> action, TState state, object where)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            ErrorCount++;
+            Services.Log.Log($"error in {where}: {e}");
+        }
+    }
 }

@@ -78,8 +78,9 @@ public sealed class UiSystem : IUiPointerLayer
             delta = screen - pressPosition;
         }
         var e = new UiPointerEvent(pressPosition, screen, delta);
+        // A static action with its state: a closure here would be made on every frame the pointer is held.
         if (dragging)
-            Deliver(() => dragHandler!.OnUiDrag(e));
+            engine.Guard(static s => s.Handler.OnUiDrag(s.Event), (Handler: dragHandler!, Event: e), "user interface");
         else
             pressHandler?.OnUiHeld(e);
     }

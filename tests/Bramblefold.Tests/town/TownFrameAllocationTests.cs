@@ -23,7 +23,7 @@ public sealed class TownFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact(Skip = "The engine's UiSystem.Held makes a closure (48 B) every frame the pointer is held over a canvas object, and the town's HUD covers the screen")]
+    [Fact]
     public void PanningTheCameraAllocatesNothing()
     {
         using var town = new TownSceneWorld();
