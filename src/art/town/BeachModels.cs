@@ -186,9 +186,7 @@ public static class BeachModels
         b.Prism(rim, 0.28f, 0.42f, Icing, Wood);
     }
 
-    private static void Sail(ModelBuilder b, Vector3 foot, Vector3 head, Vector3 clew, Color color)
-    {
+    // Seen from both sides, as every raw triangle is.
+    private static void Sail(ModelBuilder b, Vector3 foot, Vector3 head, Vector3 clew, Color color) =>
         b.Triangle(foot, head, clew, color);
-        b.Triangle(foot, clew, head, color);
-    }
 }

@@ -185,8 +185,9 @@ public static class GroundModels
         return Shade(WetSand, 0.97f + 0.05f * k);
     }
 
-    // One face seen from above: the builder keeps raw faces two-sided, so the winding only has to be consistent.
-    private static void UpFace(ModelBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color color) => b.Triangle(p0, p1, p2, color);
+    // The land and the sea are only ever seen from above, so their undersides would be drawn for nothing.
+    private static void UpFace(ModelBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color color) =>
+        b.TriangleFacing(p0, p1, p2, Vector3.UnitY, color);
 
     // A straight cobbled lane between two points on the ground.
     private static void Strip(ModelBuilder b, Vector2 from, Vector2 to, float width)

@@ -165,9 +165,7 @@ public static class NatureModels
         return b;
     }
 
-    private static void DoubleTriangle(ModelBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color color)
-    {
+    // A raw triangle is two-sided already; a second one wound the other way would only lay the same faces twice.
+    private static void DoubleTriangle(ModelBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Color color) =>
         b.Triangle(p0, p1, p2, color);
-        b.Triangle(p0, p2, p1, color);
-    }
 }

@@ -119,8 +119,8 @@ public static class TownKit
             var p0 = baseCenter + new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
             var p1 = baseCenter + new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
             var color = i % 2 == 0 ? a : c;
+            // Two-sided, so it shows from under the brim too.
             b.Triangle(apex, p1, p0, color);
-            b.Triangle(apex, p0, p1, color);
         }
         return b;
     }

@@ -5,7 +5,8 @@ namespace Bramblefold.Platform.Rendering;
 /// <summary>
 /// Collects low-poly parts, each placed by the current transform, into one <see cref="Model"/>. Sizes are world
 /// units, y is up; every face is flat shaded. Closed parts face outward whatever order their points come in, and
-/// a mirroring transform keeps them so; raw <see cref="Quad"/> and <see cref="Triangle"/> faces are two-sided.
+/// a mirroring transform keeps them so; raw <see cref="Quad"/> and <see cref="Triangle"/> faces are two-sided,
+/// <see cref="QuadFacing"/> and <see cref="TriangleFacing"/> faces one-sided.
 /// </summary>
 public sealed class ModelBuilder
 {
@@ -236,6 +237,24 @@ public sealed class ModelBuilder
     {
         Add(a, b, c, color);
         Add(a, c, b, color);
+        return this;
+    }
+
+    /// <summary>
+    /// A flat four-cornered face seen only from the side <paramref name="front"/> points to (local space; up for
+    /// the ground): half the triangles of <see cref="Quad"/>, for faces nothing ever looks at from behind.
+    /// </summary>
+    public ModelBuilder QuadFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 front, Color color)
+    {
+        Face(a, b, c, color, front);
+        Face(a, c, d, color, front);
+        return this;
+    }
+
+    /// <summary>A single face seen only from the side <paramref name="front"/> points to, whatever the corners' order.</summary>
+    public ModelBuilder TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 front, Color color)
+    {
+        Face(a, b, c, color, front);
         return this;
     }
 

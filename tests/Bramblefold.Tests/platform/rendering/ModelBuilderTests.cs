@@ -144,6 +144,30 @@ public class ModelBuilderTests
         Assert.Equal(Vector3.Zero, nothing.BoundsMax);
     }
 
+    public static TheoryData<string, Func<ModelBuilder, ModelBuilder>, int, Vector3> OneSidedFaces => new()
+    {
+        { "quad, corners anticlockwise from above", b => b.QuadFacing(new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1), Vector3.UnitY, Red), 2, Vector3.UnitY },
+        { "quad, corners clockwise from above", b => b.QuadFacing(new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0), Vector3.UnitY, Red), 2, Vector3.UnitY },
+        { "quad facing down", b => b.QuadFacing(new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0), -Vector3.UnitY, Red), 2, -Vector3.UnitY },
+        { "tilted triangle", b => b.TriangleFacing(new(0, 0, 0), new(1, 1, 0), new(0, 0, 1), Vector3.UnitY, Red), 1, Vector3.Normalize(new(-1, 1, 0)) },
+        { "triangle facing along x", b => b.TriangleFacing(new(0, 0, 0), new(0, 1, 0), new(0, 0, 1), Vector3.UnitX, Red), 1, Vector3.UnitX },
+        // A mirror keeps the front on the side the part asked for, as it does for solids.
+        { "mirrored quad", b => b.PushScale(new(-1, 1, 1)).QuadFacing(new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1), Vector3.UnitY, Red).Pop(), 2, Vector3.UnitY },
+        { "quad turned upside down", b => b.PushScale(new(1, -1, 1)).QuadFacing(new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 1), Vector3.UnitY, Red).Pop(), 2, -Vector3.UnitY },
+        { "flat triangle", b => b.TriangleFacing(Vector3.Zero, Vector3.UnitX, Vector3.UnitX * 2, Vector3.UnitY, Red), 0, Vector3.UnitY },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneSidedFaces))]
+    public void OneSidedFacesLayHalfTheTrianglesAndFaceTheirFront(string name, Func<ModelBuilder, ModelBuilder> make, int triangles, Vector3 normal)
+    {
+        var model = make(new ModelBuilder()).Build();
+        Assert.True(triangles == model.TriangleCount, $"{name}: {model.TriangleCount} triangles");
+        AssertFlatAndWound(model, name);
+        for (int t = 0; t < model.TriangleCount; t++)
+            AssertClose(normal, model.Normal(t * 3), $"{name}: face {t}");
+    }
+
     // Each face's three normals are equal, of unit length and along Cross(b - a, c - a): the front winding.
     private static void AssertFlatAndWound(Model model, string name)
     {
