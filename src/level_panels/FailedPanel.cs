@@ -29,6 +29,8 @@ public sealed class FailedPanel : Component
     public Image? cookieGuy;
     public Label? coinAmount;
 
+    private readonly PanelPressGate presses = new();
+
     protected override void OnCreate() => instance = this;
 
     /// <summary>The opening routine; the level that runs it owns it, so a restart during the wait cancels it.</summary>
@@ -39,6 +41,7 @@ public sealed class FailedPanel : Component
         ads.RequestAndLoadRewardedAd();
         yield return new WaitSeconds(OpenDelay);
 
+        presses.Open();
         PanelMotion.Open(panelHolder!.Transform, OpenScale, MotionSeconds, GameObject, killRunning: false);
         // The pulse starts with the scale-in, not after it.
         PanelMotion.Pulse(retryButton!.Transform);
@@ -50,6 +53,7 @@ public sealed class FailedPanel : Component
 
     public void ClosePanel()
     {
+        presses.Shut();
         PanelMotion.Close(panelHolder!.Transform, MotionSeconds, GameObject).Then(() =>
         {
             PanelMotion.StopPulse(retryButton!.Transform);
@@ -61,6 +65,8 @@ public sealed class FailedPanel : Component
 
     public void RestartButtonActtion()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         var controller = LevelController.instance!;
         controller.LoadLevel(controller.activeLevelID);
@@ -69,6 +75,8 @@ public sealed class FailedPanel : Component
 
     public void SkipButtonAction()
     {
+        if (presses.IsShut)
+            return;
         GoogleAdMobController.admob!.ShowRewardedAd();
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
@@ -77,6 +85,8 @@ public sealed class FailedPanel : Component
 
     public void ExtraMoveButton()
     {
+        if (presses.IsShut)
+            return;
         GoogleAdMobController.admob!.ShowRewardedAd();
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
@@ -88,6 +98,8 @@ public sealed class FailedPanel : Component
 
     public void HomeButtonAction()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
         Engine.LoadScene(GameScenes.Town);

@@ -15,6 +15,8 @@ public sealed class GuidePanel : Component
     public Image? playButton;
     public Label? dialogText;
 
+    private readonly PanelPressGate presses = new();
+
     protected override void OnFirstFrame()
     {
         mascotImage!.Transform.LocalScale = Vector3.Zero;
@@ -40,11 +42,17 @@ public sealed class GuidePanel : Component
             .Then(() => PanelMotion.Pulse(play));
     }
 
-    public void ClosePanel() =>
+    public void ClosePanel()
+    {
+        presses.Shut();
         Transform.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(() => Remove(GameObject));
+    }
 
     public void PlayButtonAction()
     {
+        // The card goes for good, so a second press must not start the tutorial over.
+        if (presses.IsShut)
+            return;
         ClosePanel();
         CanvasController.instance!.GuideAnimation(LevelGuides.OpeningStep);
     }

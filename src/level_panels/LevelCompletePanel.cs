@@ -33,6 +33,8 @@ public sealed class LevelCompletePanel : Component
     public Image? dialogBox;
     public Image? hand;
 
+    private readonly PanelPressGate presses = new();
+
     protected override void OnCreate()
     {
         instance = this;
@@ -41,6 +43,7 @@ public sealed class LevelCompletePanel : Component
 
     public void OpenPanel()
     {
+        presses.Open();
         PanelMotion.Open(panelHolder!.Transform, OpenScale, MotionSeconds, GameObject, killRunning: false)
             .Then(OpeningComplete);
         var ads = GoogleAdMobController.admob!;
@@ -67,6 +70,7 @@ public sealed class LevelCompletePanel : Component
 
     public void ClosePanel()
     {
+        presses.Shut();
         PanelMotion.Close(panelHolder!.Transform, MotionSeconds, GameObject)
             .Then(() => PanelMotion.StopPulse(continueButton!.Transform));
         for (int i = 0; i < LevelController.instance!.activeLevel!.GetStartCount(); i++)
@@ -78,6 +82,8 @@ public sealed class LevelCompletePanel : Component
 
     public void NextLevelButtonAction()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
         MoneyManager.Increment(LevelReward);
@@ -87,6 +93,8 @@ public sealed class LevelCompletePanel : Component
 
     public void RetryButtonAction()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
         var controller = LevelController.instance!;
@@ -95,6 +103,8 @@ public sealed class LevelCompletePanel : Component
 
     public void TownButtonAction()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         MoneyManager.Increment(LevelReward);
         LevelController.LoadNextLevel();

@@ -32,6 +32,7 @@ public sealed class PausePanelController : Component
     public Slider? vibrationSlider;
 
     private bool isDuplicate;
+    private readonly PanelPressGate presses = new();
 
     public static float GetSound() => GameStore.Prefs.GetFloat(SoundKey, DefaultSound);
 
@@ -85,12 +86,14 @@ public sealed class PausePanelController : Component
         }
         cover!.GameObject.SetActive(true);
         isOpen = true;
+        presses.Open();
         // The opening kills a closing still under way, so that cannot hide the body afterwards nor leave time stopped.
         PanelMotion.Open(background!.Transform, Vector3.One, MotionSeconds).Then(() => Engine.Time.TimeScale = 0f);
     }
 
     public void ClosePanel()
     {
+        presses.Shut();
         var body = background!.Transform;
         // Time runs again before the closing tween starts, or the tween would never run.
         Engine.Time.TimeScale = 1f;
@@ -106,6 +109,8 @@ public sealed class PausePanelController : Component
 
     public void RetryButtonAction()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         LevelController.instance!.RestartCurrentLevel();
         ClosePanel();
@@ -113,6 +118,8 @@ public sealed class PausePanelController : Component
 
     public void BackButtonAction()
     {
+        if (presses.IsShut)
+            return;
         SoundManager.instance!.PlayButtonSound();
         ClosePanel();
     }

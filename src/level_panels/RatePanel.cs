@@ -21,14 +21,21 @@ public sealed class RatePanel : Component
     public Sprite[] starImages = [];
     public string buttonName = "";
 
+    private readonly PanelPressGate presses = new();
+
     public void OpenPanel()
     {
+        presses.Open();
         PanelMotion.Open(Transform, Vector3.One, MotionSeconds, killRunning: false);
         isOpen = true;
     }
 
     public void ClosePanel()
     {
+        // The close control is a button too: a second press would only restart the shrink.
+        if (presses.IsShut)
+            return;
+        presses.Shut();
         // Drags stay blocked until the panel is gone.
         PanelMotion.Close(Transform, MotionSeconds).Then(() => isOpen = false);
     }
@@ -43,7 +50,15 @@ public sealed class RatePanel : Component
 
     public void ButtonClick5Action() => Pick(4);
 
-    public void RateButtonAction() => Engine.Services.Links.Open(StoreLink);
+    public void RateButtonAction()
+    {
+        if (!presses.IsShut)
+            Engine.Services.Links.Open(StoreLink);
+    }
 
-    private void Pick(int rating) => starPlace!.Sprite = starImages[rating];
+    private void Pick(int rating)
+    {
+        if (!presses.IsShut)
+            starPlace!.Sprite = starImages[rating];
+    }
 }

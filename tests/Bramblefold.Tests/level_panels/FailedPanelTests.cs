@@ -68,9 +68,12 @@ public class FailedPanelTests
         w.World.Step(2);
         Assert.Equal(1, w.Level.move);
         Assert.Equal(3, w.Prefs.GetInt("levelIndex"));
-        w.Hud.failedPanel.HomeButtonAction();
-        w.World.Step(2);
-        Assert.Equal(1, w.Engine.SceneIndex);
-        Assert.Equal(3, w.Prefs.GetInt("levelIndex"));
+
+        // The closing panel ignores presses, so home is tried on a panel of its own.
+        using var home = Failed();
+        home.Hud.failedPanel!.HomeButtonAction();
+        home.World.Step(2);
+        Assert.Equal(1, home.Engine.SceneIndex);
+        Assert.Equal(3, home.Prefs.GetInt("levelIndex"));
     }
 }
