@@ -101,7 +101,9 @@ public static class GroundModels
         field(-180f, 180f, 120f, Extent, 40f);
     }
 
-    private static void Field(ModelBuilder b, float x0, float x1, float z0, float z1, float cell)
+    /// <summary>Walks a field in square-ish cells of about <paramref name="cell"/> units: column, row and the
+    /// cell's edges.</summary>
+    private static void ForEachCell(float x0, float x1, float z0, float z1, float cell, Action<int, int, float, float, float, float> visit)
     {
         int nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
         int nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
@@ -113,53 +115,48 @@ public static class GroundModels
                 float xb = x0 + (x1 - x0) * (i + 1) / nx;
                 float za = z0 + (z1 - z0) * j / nz;
                 float zb = z0 + (z1 - z0) * (j + 1) / nz;
-                // Cells wholly under deep water are never seen.
-                if (Seaward(xa, xb, za, zb, nearest: true) > 6f)
-                    continue;
-                var p00 = Point(xa, za);
-                var p10 = Point(xb, za);
-                var p11 = Point(xb, zb);
-                var p01 = Point(xa, zb);
-                int seed = (int)(xa * 7f) * 73 + (int)(za * 7f);
-                // Alternate the diagonal so the facets do not line up in stripes.
-                if (((i + j) & 1) == 0)
-                {
-                    UpFace(b, p00, p01, p11, LandColor(p00, p01, p11, seed));
-                    UpFace(b, p00, p11, p10, LandColor(p00, p11, p10, seed + 1));
-                }
-                else
-                {
-                    UpFace(b, p00, p01, p10, LandColor(p00, p01, p10, seed));
-                    UpFace(b, p10, p01, p11, LandColor(p10, p01, p11, seed + 1));
-                }
+                visit(i, j, xa, xb, za, zb);
             }
         }
     }
 
-    private static void SeaField(ModelBuilder b, float x0, float x1, float z0, float z1, float cell)
-    {
-        int nx = Math.Max(1, (int)MathF.Round((x1 - x0) / cell));
-        int nz = Math.Max(1, (int)MathF.Round((z1 - z0) / cell));
-        for (int i = 0; i < nx; i++)
+    private static void Field(ModelBuilder b, float x0, float x1, float z0, float z1, float cell) =>
+        ForEachCell(x0, x1, z0, z1, cell, (i, j, xa, xb, za, zb) =>
         {
-            for (int j = 0; j < nz; j++)
+            // Cells wholly under deep water are never seen.
+            if (Seaward(xa, xb, za, zb, nearest: true) > 6f)
+                return;
+            var p00 = Point(xa, za);
+            var p10 = Point(xb, za);
+            var p11 = Point(xb, zb);
+            var p01 = Point(xa, zb);
+            int seed = (int)(xa * 7f) * 73 + (int)(za * 7f);
+            // Alternate the diagonal so the facets do not line up in stripes.
+            if (((i + j) & 1) == 0)
             {
-                float xa = x0 + (x1 - x0) * i / nx;
-                float xb = x0 + (x1 - x0) * (i + 1) / nx;
-                float za = z0 + (z1 - z0) * j / nz;
-                float zb = z0 + (z1 - z0) * (j + 1) / nz;
-                // Cells wholly inland are under the grass.
-                if (Seaward(xa, xb, zb, zb, nearest: false) < -(BeachWidth + 1f))
-                    continue;
-                float d = (za + zb) * 0.5f - ShoreZ((xa + xb) * 0.5f);
-                float shallow = Math.Clamp(1f - d / 14f, 0f, 1f);
-                var color = Color.LerpUnclamped(SeaDeep, SeaShallow, shallow);
-                color = Shade(color, 0.97f + 0.06f * TownKit.Hash(i * 131 + j * 17));
-                UpFace(b, new(xa, WaterLevel, za), new(xa, WaterLevel, zb), new(xb, WaterLevel, zb), color);
-                UpFace(b, new(xa, WaterLevel, za), new(xb, WaterLevel, zb), new(xb, WaterLevel, za), color);
+                UpFace(b, p00, p01, p11, LandColor(p00, p01, p11, seed));
+                UpFace(b, p00, p11, p10, LandColor(p00, p11, p10, seed + 1));
             }
-        }
-    }
+            else
+            {
+                UpFace(b, p00, p01, p10, LandColor(p00, p01, p10, seed));
+                UpFace(b, p10, p01, p11, LandColor(p10, p01, p11, seed + 1));
+            }
+        });
+
+    private static void SeaField(ModelBuilder b, float x0, float x1, float z0, float z1, float cell) =>
+        ForEachCell(x0, x1, z0, z1, cell, (i, j, xa, xb, za, zb) =>
+        {
+            // Cells wholly inland are under the grass.
+            if (Seaward(xa, xb, zb, zb, nearest: false) < -(BeachWidth + 1f))
+                return;
+            float d = (za + zb) * 0.5f - ShoreZ((xa + xb) * 0.5f);
+            float shallow = Math.Clamp(1f - d / 14f, 0f, 1f);
+            var color = Color.LerpUnclamped(SeaDeep, SeaShallow, shallow);
+            color = Shade(color, 0.97f + 0.06f * TownKit.Hash(i * 131 + j * 17));
+            UpFace(b, new(xa, WaterLevel, za), new(xa, WaterLevel, zb), new(xb, WaterLevel, zb), color);
+            UpFace(b, new(xa, WaterLevel, za), new(xb, WaterLevel, zb), new(xb, WaterLevel, za), color);
+        });
 
     // How far a cell's edge at z lies out to sea (negative: inland), at its most inland point or its most seaward.
     private static float Seaward(float xa, float xb, float za, float zb, bool nearest)
