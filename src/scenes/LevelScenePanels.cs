@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Bramblefold.Art;
 using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
@@ -18,20 +16,20 @@ public static class LevelScenePanels
 
     public static void Build(Engine engine, Transform root, CanvasController hud, LevelController controller)
     {
-        var levelPanel = BuildLevelSelection(engine, root, controller);
+        var levelPanel = LevelSelectionBuilder.Build(engine, root, controller);
         var opener = SceneKit.Button(engine, root, "LevelsButton", new Vector2(0f, 1f), new Vector2(110f, -250f), new Vector2(130f, 130f),
             GameArt.ButtonRound, levelPanel.OpenPanel, icon: GameArt.GridIcon);
         // A HUD control: it stays under every panel.
         opener.Transform.SetSiblingIndex(levelPanel.Transform.GetSiblingIndex());
 
         hud.guidePanel = BuildGuidePanel(engine, root);
-        hud.failedPanel = BuildFailed(engine, root);
+        hud.failedPanel = FailedPanelBuilder.Build(engine, root);
         hud.levelCompletePanel = BuildComplete(engine, root);
         hud.ratePanel = BuildRate(engine, root);
-        hud.pausePanel = BuildPause(engine, root);
+        hud.pausePanel = PausePanelBuilder.Build(engine, root);
     }
 
-    private static RectTransform PanelRoot(Engine engine, Transform root, string name, bool cover = true)
+    internal static RectTransform PanelRoot(Engine engine, Transform root, string name, bool cover = true)
     {
         var panel = SceneKit.Fill(engine, root, name);
         if (cover)
@@ -96,67 +94,6 @@ public static class LevelScenePanels
         return panel;
     }
 
-    private static FailedPanel BuildFailed(Engine engine, Transform root)
-    {
-        var rootRect = PanelRoot(engine, root, "FailedPanel");
-        var panel = rootRect.GameObject.AddComponent<FailedPanel>();
-        var body = Body(engine, rootRect, new Vector2(900f, 1180f), "OUT OF MOVES");
-        panel.panelHolder = body.GameObject;
-
-        panel.cookieGuy = SceneKit.Icon(engine, body, "CookieGuy", Centre, new Vector2(0f, 290f), 300f, GameArt.CookieGuy);
-        panel.cookieGuy.Transform.LocalRotation = EulerAngles.ToQuaternion(FailedPanel.GuyRest);
-
-        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(0f, -10f), new Vector2(540f, 160f),
-            GameArt.ButtonGreen, panel.RestartButtonActtion, "RETRY", GameArt.IconRetry, 70f).GameObject.GetComponent<Image>();
-        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-120f, -200f), new Vector2(440f, 140f),
-            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 46f);
-        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(-120f, -360f), new Vector2(440f, 140f),
-            GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP", GameArt.IconFilm, 54f).GameObject.GetComponent<Image>();
-        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(280f, -280f), new Vector2(170f, 170f),
-            GameArt.ButtonPink, panel.HomeButtonAction, icon: GameArt.House).GameObject;
-        panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, 110f), new Vector2(760f, 60f)),
-            "Watch a short ad for a helping hand", 38f, SceneKit.Ink);
-
-        rootRect.GameObject.SetActive(false);
-        return panel;
-    }
-
-    /// <summary>The settings and pause panel; the town and the level scene each carry one, built here.</summary>
-    internal static PausePanelController BuildPause(Engine engine, Transform root)
-    {
-        var rootRect = SceneKit.Fill(engine, root, "PausePanel");
-        var panel = rootRect.GameObject.AddComponent<PausePanelController>();
-        panel.cover = SceneKit.Cover(engine, rootRect);
-        panel.cover.GameObject.SetActive(false);
-
-        var body = Body(engine, rootRect, new Vector2(860f, 900f), "SETTINGS");
-        panel.background = body.GameObject;
-
-        var sliders = SceneKit.Box(engine, body, "Sliders", Centre, Vector2.Zero, new Vector2(760f, 320f));
-        panel.sliders = sliders.GameObject;
-        panel.soundSlider = SliderRow(engine, sliders, "Sound", 90f, GameArt.IconSound, wholeNumbers: false);
-        panel.vibrationSlider = SliderRow(engine, sliders, "Vibration", -90f, GameArt.IconVibration, wholeNumbers: true);
-
-        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(-170f, -300f), new Vector2(300f, 140f),
-            GameArt.ButtonOrange, panel.RetryButtonAction, "RETRY", GameArt.IconRetry, 50f).GameObject;
-        SceneKit.Button(engine, body, "BackButton", Centre, new Vector2(170f, -300f), new Vector2(300f, 140f),
-            GameArt.ButtonGreen, panel.BackButtonAction, "BACK", GameArt.IconNext, 50f);
-
-        body.GameObject.SetActive(false);
-        return panel;
-    }
-
-    private static Slider SliderRow(Engine engine, Transform parent, string name, float y, string icon, bool wholeNumbers)
-    {
-        SceneKit.Icon(engine, parent, name + "Icon", new Vector2(0f, 0.5f), new Vector2(60f, y), 100f, icon);
-        var rect = SceneKit.Box(engine, parent, name + "Slider", new Vector2(0.5f), new Vector2(60f, y), new Vector2(560f, 70f));
-        var slider = rect.GameObject.AddComponent<Slider>();
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.WholeNumbers = wholeNumbers;
-        return slider;
-    }
-
     private static RatePanel BuildRate(Engine engine, Transform root)
     {
         var rootRect = PanelRoot(engine, root, "RatePanel");
@@ -199,86 +136,5 @@ public static class LevelScenePanels
             GameArt.ButtonGreen, panel.PlayButtonAction, "PLAY", GameArt.IconNext, 76f).GameObject.GetComponent<Image>();
         rootRect.GameObject.SetActive(false);
         return panel;
-    }
-
-    private static LevelPanelController BuildLevelSelection(Engine engine, Transform root, LevelController controller)
-    {
-        var rootRect = PanelRoot(engine, root, "LevelPanel");
-        var backdrop = rootRect.Find("Cover")!.GameObject.GetComponent<Image>()!;
-        backdrop.Color = Color.FromHex(0xFBEBD6);
-        var panel = rootRect.GameObject.AddComponent<LevelPanelController>();
-        panel.openStar = SceneKit.Sprite(GameArt.StarOn);
-        panel.closedStar = SceneKit.Sprite(GameArt.StarOff);
-
-        var grids = SceneKit.Fill(engine, rootRect, "LevelGrids");
-        panel.levelGrids = grids;
-        var starts = PageStarts(controller.levels.Count);
-        var pages = new RectTransform[starts.Count];
-        var buttons = new List<LevelButton>();
-        for (int p = 0; p < starts.Count; p++)
-        {
-            var page = SceneKit.Fill(engine, grids, "Page " + (p + 1));
-            pages[p] = page;
-            int first = starts[p];
-            int end = p + 1 < starts.Count ? starts[p + 1] : controller.levels.Count;
-            for (int index = first; index < end; index++)
-                buttons.Add(LevelTile(engine, page, index, index - first, end - first, panel));
-        }
-        panel.pages = pages;
-        panel.levelButtons = buttons;
-
-        var header = SceneKit.Box(engine, rootRect, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(640f, 150f));
-        SceneKit.Image(header, GameArt.PanelHeader);
-        panel.levelPageText = SceneKit.Caption(SceneKit.Box(engine, header, "LevelPageText", Centre, new Vector2(0f, 8f), new Vector2(560f, 120f)), "LEVELS", 70f);
-        SceneKit.Button(engine, rootRect, "CloseButton", new Vector2(1f, 1f), new Vector2(-95f, -120f), new Vector2(130f, 130f),
-            GameArt.ButtonRound, panel.ClosePanel, icon: GameArt.IconClose);
-        panel.rightButton = SceneKit.Button(engine, rootRect, "RightButton", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(160f, 120f),
-            GameArt.ButtonRound, panel.RightButtonAction, icon: GameArt.IconUp).GameObject.GetComponent<Image>();
-        panel.leftButton = SceneKit.Button(engine, rootRect, "LeftButton", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(160f, 120f),
-            GameArt.ButtonRound, panel.LeftButtonAction, icon: GameArt.IconDown).GameObject.GetComponent<Image>();
-
-        rootRect.GameObject.SetActive(false);
-        return panel;
-    }
-
-    /// <summary>First level index on each page: a page holds every index the panel jumps to it for, and page 1
-    /// also holds index 0.</summary>
-    private static List<int> PageStarts(int levelCount)
-    {
-        var starts = new List<int> { 0 };
-        for (int p = 1; p < LevelPanelController.PageStarts.Length; p++)
-        {
-            if (LevelPanelController.PageStarts[p] < levelCount)
-                starts.Add(LevelPanelController.PageStarts[p]);
-        }
-        return starts;
-    }
-
-    private static LevelButton LevelTile(Engine engine, Transform page, int index, int slot, int countOnPage, LevelPanelController panel)
-    {
-        const int columns = 4;
-        int rows = (countOnPage + columns - 1) / columns;
-        int row = slot / columns;
-        int col = slot % columns;
-        int inRow = Math.Min(columns, countOnPage - row * columns);
-        float x = (col - (inRow - 1) * 0.5f) * 230f;
-        float y = ((rows - 1) * 0.5f - row) * 260f - 20f;
-
-        var tile = SceneKit.Box(engine, page, "Level " + (index + 1), Centre, new Vector2(x, y), new Vector2(200f, 220f));
-        var button = tile.GameObject.AddComponent<LevelButton>();
-        button.levelIndex = index;
-
-        var open = SceneKit.Button(engine, tile, "OpenButton", Centre, new Vector2(0f, 10f), new Vector2(200f, 200f),
-            GameArt.LevelButtonOpen, button.LevelButtonAction, (index + 1).ToString(CultureInfo.InvariantCulture), null, 76f);
-        button.openButton = open.GameObject;
-        var stars = new Image[3];
-        for (int s = 0; s < 3; s++)
-            stars[s] = SceneKit.Icon(engine, open.Transform, "Star" + (s + 1), new Vector2(0.5f, 0f), new Vector2((s - 1) * 56f, s == 1 ? 6f : 0f), 58f, GameArt.StarOff);
-        button.stars = stars;
-
-        var locked = SceneKit.Box(engine, tile, "LockedButton", Centre, new Vector2(0f, 10f), new Vector2(200f, 200f));
-        SceneKit.Image(locked, GameArt.LevelButtonLocked);
-        button.lockedButton = locked.GameObject;
-        return button;
     }
 }

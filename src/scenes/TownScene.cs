@@ -67,7 +67,7 @@ public static class TownScene
         BuildGuide(engine, root, hud);
         BuildShopButton(engine, root, hud);
         BuildHand(engine, root, hud);
-        var pause = LevelScenePanels.BuildPause(engine, root);
+        var pause = PausePanelBuilder.Build(engine, root);
         // The town has no retry button, so its back button takes the middle.
         ((RectTransform)pause.background!.Transform.Find("BackButton")!).AnchoredPosition = new Vector2(0f, -300f);
     }
