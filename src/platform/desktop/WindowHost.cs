@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Desktop;
@@ -21,6 +22,7 @@ public sealed class WindowHost : IHost
     /// <summary>See <see cref="MinWidth"/>.</summary>
     public const int MinHeight = 480;
     private const float FirstFrameSeconds = 1f / 60f;
+    private const double FrameSeconds = 1.0 / 60.0;
     private const float MaxFrameSeconds = 0.1f;
 
     private readonly string contentDir;
@@ -32,6 +34,7 @@ public sealed class WindowHost : IHost
     private bool firstFrame = true;
     private bool closed;
     private long frame;
+    private long lastPoll = Stopwatch.GetTimestamp();
 
     /// <summary>Opens the window.</summary>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be created.</exception>
@@ -52,7 +55,6 @@ public sealed class WindowHost : IHost
             throw new InvalidOperationException("the window could not be created (no usable graphics device?)");
         Raylib.SetWindowMinSize(Math.Min(MinWidth, width), Math.Min(MinHeight, height));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
     }
 
     /// <inheritdoc/>
@@ -82,7 +84,7 @@ public sealed class WindowHost : IHost
         delta = 0f;
         if (closed)
             return false;
-        // The last frame's swap, event poll and frame-rate wait happen here, outside the draw timing.
+        // The last frame's swap, frame-rate wait and event poll happen here, before this frame's input is read.
         EndPresent();
         if (Raylib.WindowShouldClose())
             return false;
@@ -90,7 +92,10 @@ public sealed class WindowHost : IHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             Raylib.ToggleBorderlessWindowed();
         UpdateView();
-        delta = firstFrame ? FirstFrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        long now = Stopwatch.GetTimestamp();
+        float seconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
+        lastPoll = now;
+        delta = firstFrame ? FirstFrameSeconds : Math.Clamp(seconds, 0f, MaxFrameSeconds);
         firstFrame = false;
         renderer?.Fonts.BeginFrame(++frame);
         return true;
@@ -126,12 +131,26 @@ public sealed class WindowHost : IHost
         closed = true;
     }
 
+    /// <inheritdoc/>
+    public PresentTiming LastPresent { get; private set; }
+
+    // What Raylib's end of drawing does, in its order, with the swap timed on its own: flush, swap, wait for the
+    // rest of the frame's sixtieth of a second, poll the window's events.
     private void EndPresent()
     {
         if (!presenting)
             return;
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        long start = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        long shown = Stopwatch.GetTimestamp();
+        LastPresent = new PresentTiming(Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds, shown);
         presenting = false;
+
+        double wait = FrameSeconds - Stopwatch.GetElapsedTime(lastPoll, shown).TotalSeconds;
+        if (wait > 0)
+            Raylib.WaitTime(wait);
+        Raylib.PollInputEvents();
     }
 
     // Keeps the view, the input and the drawing in step with the window's size and pixel density.

@@ -106,30 +106,40 @@ public static class GameLauncher
         game.Prepare?.Invoke(engine);
         engine.Boot(0);
 
-        var stats = new FrameStats();
+        // Only kept when asked for: a frame's figures are added once the next frame has put it on screen.
+        var stats = options.Stats ? new FrameStats() : null;
         var clock = new Stopwatch();
         int frames = 0;
+        double shownUpdateMs = 0;
+        double shownDrawMs = 0;
+        bool drawn = false;
         while (runner == null || runner.PrepareFrame())
         {
             if (!host.BeginFrame(out float delta))
                 break;
+            if (drawn)
+                stats?.Add(shownUpdateMs, shownDrawMs, host.LastPresent);
             clock.Restart();
             engine.Step(delta);
             if (frames == 0 && options.Scene is { } scene && scene != 0)
                 engine.LoadSceneBetweenFrames(scene);
-            double updateMs = clock.Elapsed.TotalMilliseconds;
+            shownUpdateMs = clock.Elapsed.TotalMilliseconds;
             clock.Restart();
             host.Draw(engine);
-            stats.Add(updateMs, clock.Elapsed.TotalMilliseconds);
+            shownDrawMs = clock.Elapsed.TotalMilliseconds;
+            drawn = true;
             frames++;
             if (options.Frames is { } n && frames >= n)
                 break;
             if (engine.QuitRequested)
                 break;
         }
+        // The last frame is never swapped before the figures are printed: it counts without its swap.
+        if (drawn)
+            stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()));
 
         engine.Shutdown();
-        if (options.Stats)
+        if (stats != null)
             stdout.WriteLine(stats.ToJson());
         if (runner == null)
             return 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Desktop;
@@ -26,9 +27,12 @@ public sealed class HeadlessHost : IHost
 
     public void Start(Engine engine, SpriteAtlas atlas) => engine.View = GameView.Fit(width, height);
 
+    public PresentTiming LastPresent { get; private set; }
+
     public bool BeginFrame(out float delta)
     {
         delta = FrameSeconds;
+        LastPresent = new PresentTiming(0, Stopwatch.GetTimestamp());
         return true;
     }
 

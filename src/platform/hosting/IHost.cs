@@ -20,8 +20,12 @@ public interface IHost : IDisposable
     /// <summary>Where a frame's input comes from when no script drives the run.</summary>
     IInputSource? WindowInput { get; }
 
-    /// <summary>Begins a frame: false when the window was closed. <paramref name="delta"/> is the frame's real seconds.</summary>
+    /// <summary>Begins a frame: false when the window was closed. <paramref name="delta"/> is the frame's real seconds.
+    /// The last drawn frame goes on screen here, so a screenshot taken between frames sees it complete.</summary>
     bool BeginFrame(out float delta);
+
+    /// <summary>The swap of the frame that the last <see cref="BeginFrame"/> put on screen.</summary>
+    PresentTiming LastPresent { get; }
 
     /// <summary>Draws the frame (nothing headless).</summary>
     void Draw(Engine engine);

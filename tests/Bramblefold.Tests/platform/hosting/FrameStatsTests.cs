@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Bramblefold.Platform.Hosting;
+
+namespace Bramblefold.Tests.Platform.Hosting;
+
+/// <summary>The <c>--stats</c> figures: right to the histogram's width, and the same memory however long the run.</summary>
+public sealed class FrameStatsTests
+{
+    public static readonly TheoryData<string, double[]> Samples = new()
+    {
+        { "one value", [0.42] },
+        { "below the smallest step", [0.0, 0.0004, 0.0009, 0.0002] },
+        { "uniform", Spread(5000, seed: 1, v => v * 16.0) },
+        { "long tail", Spread(5000, seed: 2, v => 0.05 / (1.0 - 0.999 * v)) },
+        { "two clusters", Spread(3001, seed: 3, v => v < 0.9 ? 0.08 + v * 0.01 : 12.0 + v) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void QuantilesMatchASortedListWithinOnePercent(string name, double[] values)
+    {
+        var histogram = new TimingHistogram();
+        foreach (double v in values)
+            histogram.Add(v);
+        double[] sorted = values.Order().ToArray();
+
+        foreach (double q in new[] { 0.0, 0.5, 0.9, 0.99, 1.0 })
+        {
+            double exact = sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(q * (sorted.Length - 1) + 0.5))];
+            double tolerance = Math.Max(0.001, exact * 0.01);
+            Assert.True(Math.Abs(histogram.Quantile(q) - exact) <= tolerance, $"{name}: q{q} gave {histogram.Quantile(q)}, sorted {exact}");
+        }
+        Assert.Equal(sorted[^1], histogram.Max);
+        Assert.Equal(values.Average(), histogram.Mean, 9);
+    }
+
+    [Fact]
+    public void AddingFramesAllocatesNothingAfterTheFirst()
+    {
+        var stats = new FrameStats();
+        stats.Add(0.1, 1.0, new PresentTiming(0.2, Stopwatch.GetTimestamp()));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200_000; i++)
+            stats.Add(0.1 + i % 7 * 0.01, 1.0, new PresentTiming(0.2, Stopwatch.GetTimestamp()));
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200_001, stats.Frames);
+    }
+
+    [Fact]
+    public void TheDrawFigureIncludesTheSwapAndTheLineKeepsItsKeys()
+    {
+        var stats = new FrameStats();
+        long t = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 100; i++)
+            stats.Add(0.5, 2.0, new PresentTiming(1.0, t + i * Stopwatch.Frequency / 50));
+
+        using var doc = JsonDocument.Parse(stats.ToJson());
+        var root = doc.RootElement;
+        Assert.Equal(100, root.GetProperty("frames").GetInt32());
+        Assert.Equal(3.0, root.GetProperty("draw_ms").GetProperty("p50").GetDouble(), 1);
+        Assert.Equal(20.0, root.GetProperty("frame_ms").GetProperty("p50").GetDouble(), 0);
+        Assert.Equal(50.0, root.GetProperty("fps").GetDouble(), 0);
+        foreach (string key in new[] { "update_ms", "startup_ms", "peak_rss_mb", "cpu_ms_per_frame", "alloc_b_per_frame" })
+            Assert.True(root.TryGetProperty(key, out _), key);
+    }
+
+    private static double[] Spread(int count, int seed, Func<double, double> shape)
+    {
+        var random = new Random(seed);
+        double[] values = new double[count];
+        for (int i = 0; i < count; i++)
+            values[i] = shape(random.NextDouble());
+        return values;
+    }
+}
