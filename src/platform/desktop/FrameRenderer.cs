@@ -69,14 +69,17 @@ internal sealed class FrameRenderer : IDisposable
         int h = (int)MathF.Ceiling(space.Origin.Y + space.Size.Y) - y;
         Raylib.BeginScissorMode(x, y, w, h);
 
-        var background = (camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f);
-        Raylib.DrawRectangleV(space.Origin, space.Size, RlConvert.ToRl(background));
-        if (camera != null)
+        // The camera's colour under the scene, left out where a backdrop or the sky hides every pixel of it.
+        var background = RlConvert.ToRl((camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f));
+        if (camera == null)
+            Raylib.DrawRectangleV(space.Origin, space.Size, background);
+        else if (camera.Orthographic)
+            world.Draw(engine, camera, space, background);
+        else
         {
-            if (camera.Orthographic)
-                world.Draw(engine, camera, space);
-            else
-                perspective.Draw(engine, space, width, height);
+            if (!perspective.CoversView)
+                Raylib.DrawRectangleV(space.Origin, space.Size, background);
+            perspective.Draw(engine, space, width, height);
         }
         canvases.Draw(engine, space);
         ads.Draw(engine, space);

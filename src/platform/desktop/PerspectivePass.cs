@@ -53,6 +53,10 @@ internal sealed class PerspectivePass : IDisposable
 
     private bool Valid => shaders[0].Valid && shaders[1].Valid && shaders[2].Valid;
 
+    /// <summary>After <see cref="Prepare"/>: the sky will fill every pixel the models leave, so nothing drawn
+    /// before this pass would show.</summary>
+    public bool CoversView => prepared && Valid && sky.Valid;
+
     /// <summary>Models with a GPU copy, for the figures.</summary>
     public int UploadedModels => models.Count;
 

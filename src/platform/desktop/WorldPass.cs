@@ -6,6 +6,7 @@ using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Bramblefold.Platform.Desktop;
 
@@ -15,6 +16,9 @@ namespace Bramblefold.Platform.Desktop;
 /// </summary>
 internal sealed class WorldPass
 {
+    // How far short of the view's edge, in pixels, a backdrop may stop and still count as covering it.
+    private const float CoverSlack = 0.01f;
+
     private readonly List<WorldItem> items = new(256);
     private readonly AtlasTextures atlas;
     private readonly TextPainter text;
@@ -27,12 +31,18 @@ internal sealed class WorldPass
         particles = new ParticlePainter(shapes);
     }
 
-    public void Draw(Engine engine, Camera camera, in DrawSpace space)
+    /// <summary>Fills the view with <paramref name="background"/>, unless the bottom layer hides it, then draws.</summary>
+    public void Draw(Engine engine, Camera camera, in DrawSpace space, RlColor background)
     {
         var map = new WorldMapping(space, camera.Transform.Position, camera.OrthographicSize);
         if (!(map.PixelsPerUnit > 0f))
+        {
+            Raylib.DrawRectangleV(space.Origin, space.Size, background);
             return;
+        }
         Collect(engine);
+        if (items.Count == 0 || !(items[0].Item is SpriteRenderer bottom && Hides(bottom, map, space)))
+            Raylib.DrawRectangleV(space.Origin, space.Size, background);
         foreach (var item in items)
         {
             switch (item.Item)
@@ -81,6 +91,21 @@ internal sealed class WorldPass
             }
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(WorldItemComparer.Comparison);
+    }
+
+    // An opaque, upright, untinted sprite whose rectangle holds the whole view: a backdrop.
+    internal static bool Hides(SpriteRenderer renderer, in WorldMapping map, in DrawSpace space)
+    {
+        var sprite = renderer.Sprite!;
+        if (!sprite.Opaque || renderer.Color.a < 1f || renderer.Transform.EulerAnglesWorld.Z % 360f != 0f)
+            return false;
+        var scale = renderer.Transform.LossyScale;
+        var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * map.PixelsPerUnit;
+        var at = map.ToPixels(renderer.Transform.Position);
+        float left = at.X - (scale.X < 0f ^ renderer.FlipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * size.X;
+        float top = at.Y - (scale.Y < 0f ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * size.Y;
+        return left <= space.Origin.X + CoverSlack && top <= space.Origin.Y + CoverSlack
+            && left + size.X >= space.Origin.X + space.Size.X - CoverSlack && top + size.Y >= space.Origin.Y + space.Size.Y - CoverSlack;
     }
 
     private void DrawSprite(SpriteRenderer renderer, in WorldMapping map)

@@ -50,6 +50,9 @@ public sealed class Sprite
     /// <summary>Index into <see cref="SpriteAtlas.Pages"/>; -1 until packed.</summary>
     public int AtlasPage { get; internal set; } = -1;
 
+    /// <summary>Every pixel is fully opaque, so the sprite hides whatever is under it; known once packed.</summary>
+    public bool Opaque { get; internal set; }
+
     /// <summary>The painted pixels, kept until the atlas is packed and then released.</summary>
     public PixelBuffer? Pixels { get; internal set; }
 

@@ -142,6 +142,7 @@ public sealed class SpriteAtlas
             var sprite = sprites[i];
             var place = plan.Placements[i];
             var source = sprite.Pixels!;
+            sprite.Opaque = AllOpaque(source);
             EdgeBleed.Apply(source);
             int gutter = place.Padded ? Padding : 0;
             CopyWithGutter(source, pages[place.Page], place.X + gutter, place.Y + gutter, gutter);
@@ -150,6 +151,17 @@ public sealed class SpriteAtlas
             sprite.Pixels = null;
         });
         IsPacked = true;
+    }
+
+    private static bool AllOpaque(PixelBuffer pixels)
+    {
+        byte[] rgba = pixels.Rgba;
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Copies <paramref name="source"/> to (x, y) and repeats its outermost pixels across the gutter.</summary>
