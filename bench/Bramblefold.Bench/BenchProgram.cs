@@ -8,6 +8,10 @@ public static class BenchProgram
     {
         if (args.Length > 0 && args[0] == TownSceneFigure.Command)
             return TownSceneFigure.Run(args[1..]);
+        if (args.Length > 0 && args[0] == EmptyWindow.Command)
+            return EmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == VersusEmptyWindow.Command)
+            return VersusEmptyWindow.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

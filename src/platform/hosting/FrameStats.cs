@@ -16,6 +16,7 @@ public sealed class FrameStats
 
     private readonly TimingHistogram update = new();
     private readonly TimingHistogram draw = new();
+    private readonly TimingHistogram busy = new();
     private readonly TimingHistogram interval = new();
     private double? startupMs;
     private long firstShown;
@@ -43,6 +44,7 @@ public sealed class FrameStats
         lastShown = shown.Timestamp;
         update.Add(updateMs);
         draw.Add(drawMs + shown.Ms);
+        busy.Add(updateMs + drawMs + shown.Ms);
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         if (update.Count == WarmFrames)
             warmAllocated = lastAllocated;
@@ -59,8 +61,10 @@ public sealed class FrameStats
         double peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
         sb.Append(CultureInfo.InvariantCulture, $",\"startup_ms\":{Math.Round(startupMs ?? 0, 1)},\"peak_rss_mb\":{Math.Round(peak, 1)}");
 
-        // The time between frames, the rate they came at, the processor time of every thread and the managed
+        // The main thread's whole frame (update, draw and swap), the time between frames, the rate they came at, the processor time of every thread and the managed
         // allocations of the frame loop, per frame.
+        sb.Append(",\"busy_ms\":");
+        Summary(sb, busy);
         sb.Append(",\"frame_ms\":");
         Summary(sb, interval);
         double seconds = Stopwatch.GetElapsedTime(firstShown, lastShown).TotalSeconds;

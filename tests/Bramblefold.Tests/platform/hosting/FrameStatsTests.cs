@@ -62,7 +62,7 @@ public sealed class FrameStatsTests
         Assert.Equal(3.0, root.GetProperty("draw_ms").GetProperty("p50").GetDouble(), 1);
         Assert.Equal(20.0, root.GetProperty("frame_ms").GetProperty("p50").GetDouble(), 0);
         Assert.Equal(50.0, root.GetProperty("fps").GetDouble(), 0);
-        foreach (string key in new[] { "update_ms", "startup_ms", "peak_rss_mb", "cpu_ms_per_frame", "alloc_b_per_frame" })
+        foreach (string key in new[] { "update_ms", "startup_ms", "peak_rss_mb", "cpu_ms_per_frame", "alloc_b_per_frame", "busy_ms" })
             Assert.True(root.TryGetProperty(key, out _), key);
     }
 
