@@ -5,6 +5,7 @@ using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Raylib_cs;
 using Image = Bramblefold.Platform.Ui.Image;
+using Transform = Bramblefold.Platform.Scene.Transform;
 
 namespace Bramblefold.Platform.Desktop;
 
@@ -12,12 +13,12 @@ namespace Bramblefold.Platform.Desktop;
 /// The user interface: every canvas back to front, each object in drawing order (parents before children),
 /// its images, sliders and labels in component order. Everything is laid out in the object's local units and
 /// mapped to framebuffer pixels through its transform, the press feedback of buttons above it, and the
-/// canvas's scale, so rotation and scale of any transform apply.
+/// canvas's scale, so rotation and scale of any transform apply. The children of a <see cref="RectMask"/> are
+/// scissored to its rectangle (within any mask above it), and the game view's scissor is put back after them.
 /// </summary>
 internal sealed class CanvasPass
 {
     private const float Deg = 180f / MathF.PI;
-    private readonly List<GameObject> order = new(256);
     private readonly AtlasTextures atlas;
     private readonly ShapeTextures shapes;
     private readonly TextPainter text;
@@ -33,6 +34,8 @@ internal sealed class CanvasPass
     {
         if (engine.UiLayer is not UiSystem ui)
             return;
+        // The scissor the frame renderer set for the game view; masks narrow it and then put it back.
+        var view = PixelClip.Covering(space.Origin, space.Origin + space.Size);
         var canvases = ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -42,12 +45,44 @@ internal sealed class CanvasPass
             // Canvas units to framebuffer pixels: origin at the view's centre, y flipped.
             float k = canvas.ScaleFactor * space.Scale;
             var canvasToPixels = new Matrix3x2(k, 0f, 0f, -k, space.Centre.X, space.Centre.Y);
-            order.Clear();
-            UiSystem.CollectDrawOrder(canvas.Transform, order);
-            foreach (var obj in order)
-                DrawObject(obj, canvasToPixels);
-            order.Clear();
+            DrawTree(canvas.Transform, canvasToPixels, view);
         }
+    }
+
+    /// <summary>An object, then its children in order; <paramref name="clip"/> is the scissor in force.</summary>
+    private void DrawTree(Transform t, in Matrix3x2 canvasToPixels, PixelClip clip)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveSelf)
+            return;
+        DrawObject(obj, canvasToPixels);
+        // Indexing the list itself: this runs every frame, and an interface enumerator would allocate.
+        var children = t.children;
+        if (children.Count == 0)
+            return;
+        var inner = clip;
+        bool masked = false;
+        if (RectMask.On(obj) != null && t is RectTransform maskRect)
+        {
+            masked = true;
+            var (min, size) = maskRect.LocalRect;
+            inner = clip.Intersect(PixelClip.Of(min, size, ToPixels(obj, canvasToPixels, out _)));
+            if (inner.IsEmpty)
+                return;
+            inner.Apply();
+        }
+        for (int i = 0; i < children.Count; i++)
+            DrawTree(children[i], canvasToPixels, inner);
+        if (masked)
+            clip.Apply();
+    }
+
+    /// <summary>An object's local units to framebuffer pixels, pressed buttons above it included.</summary>
+    private static Matrix3x2 ToPixels(GameObject obj, in Matrix3x2 canvasToPixels, out ButtonLook look)
+    {
+        look = ButtonTint.Of(obj, out var press);
+        var w = obj.Transform.LocalToWorld;
+        return new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42) * press * canvasToPixels;
     }
 
     private void DrawObject(GameObject obj, in Matrix3x2 canvasToPixels)
@@ -61,9 +96,7 @@ internal sealed class CanvasPass
         if (!drawable)
             return;
 
-        var look = ButtonTint.Of(obj, out var press);
-        var w = rect.LocalToWorld;
-        var toPixels = new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42) * press * canvasToPixels;
+        var toPixels = ToPixels(obj, canvasToPixels, out var look);
         var (min, size) = rect.LocalRect;
         for (int j = 0; j < components.Count; j++)
         {

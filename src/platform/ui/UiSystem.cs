@@ -125,8 +125,8 @@ public sealed class UiSystem : IUiPointerLayer
             if (!canvas.IsAlive || !canvas.GameObject.ActiveInHierarchy)
                 continue;
             scratch.Clear();
-            Collect(canvas.Transform, scratch);
             var point = canvas.ScreenToCanvas(screen);
+            Collect(canvas.Transform, scratch, point);
             for (int j = scratch.Count - 1; j >= 0; j--)
             {
                 var obj = scratch[j];
@@ -149,15 +149,18 @@ public sealed class UiSystem : IUiPointerLayer
             CollectDrawOrder(children[i], into);
     }
 
-    private static void Collect(Transform t, List<GameObject> into)
+    private static void Collect(Transform t, List<GameObject> into, Vector2 point)
     {
         if (!t.GameObject.ActiveInHierarchy)
             return;
         if (CatchesPointer(t.GameObject))
             into.Add(t.GameObject);
+        // Outside a mask its children are clipped away: the press goes to whatever is behind them.
+        if (RectMask.On(t.GameObject) is { } mask && !mask.Contains(point))
+            return;
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
-            Collect(children[i], into);
+            Collect(children[i], into, point);
     }
 
     private static bool CatchesPointer(GameObject obj)
@@ -177,7 +180,10 @@ public sealed class UiSystem : IUiPointerLayer
     private bool Contains(GameObject obj, Vector2 screen)
     {
         var canvas = Canvas.Of(obj);
-        return canvas != null && obj.Transform is RectTransform rect && rect.Contains(canvas.ScreenToCanvas(screen));
+        if (canvas == null || obj.Transform is not RectTransform rect)
+            return false;
+        var point = canvas.ScreenToCanvas(screen);
+        return rect.Contains(point) && RectMask.Reaches(obj, point);
     }
 
     private static T? FindUp<T>(GameObject obj) where T : class
