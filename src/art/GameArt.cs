@@ -146,7 +146,7 @@ public static class GameArt
             batch.Add(RateStars[n - 1], 600, 130, p => UiArt.RateStars(p, filled, on.Result, off.Result));
         }
         batch.Add(LevelButtonOpen, 200, 200, UiArt.LevelButtonOpen, border: UiArt.LevelButtonBorder);
-        batch.Add(LevelButtonLocked, 200, 200, UiArt.LevelButtonLocked);
+        batch.Add(LevelButtonLocked, 200, 200, LevelFaceArt.Locked, border: UiArt.LevelButtonBorder);
         batch.Add(DialogBox, 720, 260, UiArt.DialogBox, border: UiArt.DialogBorder);
 
         batch.Add(Mascot, 400, 400, CharacterArt.Mascot);

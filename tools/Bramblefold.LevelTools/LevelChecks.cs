@@ -50,9 +50,10 @@ public static class LevelChecks
         return problems;
     }
 
-    /// <summary>Rule problems plus what every shipped level promises: its name, slots equal to capacity, the MAX
-    /// number, the fixed starting fields, and a board that fits the screen. <paramref name="index"/> is the level's
-    /// place, 0-based.</summary>
+    /// <summary>Rule problems plus what every shipped level promises: its name, one capacity for all plates (with
+    /// slots equal to it) shown as the MAX number, the fixed starting fields, and a board that takes drops where they
+    /// are aimed and fits the screen (<see cref="LevelLayout"/>). <paramref name="index"/> is the level's place,
+    /// 0-based.</summary>
     public static List<string> Shipped(LevelSpec level, int index)
     {
         var problems = Rules(level);
@@ -64,8 +65,15 @@ public static class LevelChecks
             if (level.Plates[i].Slots != level.Plates[i].Capacity)
                 problems.Add($"plate {i}: slots {level.Plates[i].Slots} differ from capacity {level.Plates[i].Capacity}");
         }
-        if (level.Plates.Count > 0 && level.SegmentLimit != MostCommonCapacity(level.Plates))
-            problems.Add($"segmentLimit {level.SegmentLimit} is not the most common capacity {MostCommonCapacity(level.Plates)}");
+        if (SharedCapacity(level.Plates) is int capacity)
+        {
+            if (level.SegmentLimit != capacity)
+                problems.Add($"segmentLimit {level.SegmentLimit} is not the plates' capacity {capacity}");
+        }
+        else if (level.Plates.Count > 0)
+        {
+            problems.Add($"the plates mix capacities {Capacities(level.Plates)}; the MAX popup shows one");
+        }
         if (level.StarCount != 0 || level.MoveCounter != 0 || level.TruePlateCount != 0)
             problems.Add("starCount, moveCounter and truePlateCount must start at 0");
         if (level.Money != 100)
@@ -88,18 +96,25 @@ public static class LevelChecks
     /// <summary>The template name of the level at <paramref name="index"/> (0-based); the save refers to it.</summary>
     public static string LevelName(int index) => "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The capacity most plates have; a tie goes to the larger one.</summary>
-    public static int MostCommonCapacity(IReadOnlyList<PlateSpec> plates)
+    /// <summary>The capacity every plate of <paramref name="plates"/> has; null when they differ or there are none.</summary>
+    public static int? SharedCapacity(IReadOnlyList<PlateSpec> plates)
     {
-        Span<int> counts = stackalloc int[LevelFile.MaxCapacity + 1];
-        int best = 0;
+        if (plates.Count == 0)
+            return null;
+        int capacity = plates[0].Capacity;
         foreach (var p in plates)
         {
-            int c = Math.Clamp(p.Capacity, 0, LevelFile.MaxCapacity);
-            counts[c]++;
-            if (counts[c] > counts[best] || (counts[c] == counts[best] && c > best))
-                best = c;
+            if (p.Capacity != capacity)
+                return null;
         }
-        return best;
+        return capacity;
+    }
+
+    private static string Capacities(IReadOnlyList<PlateSpec> plates)
+    {
+        var seen = new SortedSet<int>();
+        foreach (var p in plates)
+            seen.Add(p.Capacity);
+        return string.Join(", ", seen);
     }
 }

@@ -1,16 +1,18 @@
 namespace Bramblefold.LevelTools;
 
 /// <summary>
-/// The difficulty curve of the shipped levels: more kinds, larger and mixed capacities, less free room and less
-/// move slack the further in a level is. Every few levels is a lighter one, so the climb has places to breathe.
+/// The difficulty curve of the shipped levels: more kinds, larger capacities, less free room and less move slack the
+/// further in a level is. All plates of a level share one capacity, the number its "MAX x" popup shows. Every few
+/// levels is a lighter one, so the climb has places to breathe.
 /// </summary>
 public static class LevelCurve
 {
     public const int LevelCount = 152;
 
-    /// <summary>Plates with a capacity above 3 fit two rows of four; plates of 3 fit three rows.</summary>
+    /// <summary>Plates with a capacity above 3 stay within two rows of four, where they keep a fair size; plates of 3
+    /// within two rows of five.</summary>
     public const int MaxTallPlates = 8;
-    public const int MaxShortPlates = 12;
+    public const int MaxShortPlates = 10;
 
     /// <summary>Moves allowed over the optimum: 8 at the start down to 3 at the end; never below 3, so three
     /// stars (three moves left) can always be earned.</summary>
@@ -66,10 +68,12 @@ public static class LevelCurve
         List<int> spares;
         if (!lastResort && wanted + spareCount > MaxTallPlates && (wanted + spareCount > MaxShortPlates || roll >= 0.45))
         {
-            // More kinds than two rows of tall plates can home: six homes, two spares, the rest is clutter.
+            // More kinds than two rows of tall plates can home: six homes, two spares, the rest is clutter. The
+            // clutter lives on the spares, so they are as tall as the curve allows here.
             int homes = Math.Min(6, wanted - 1);
-            counts = RandomCounts(rng, homes, maxCap);
-            spares = [Max(counts), Math.Max(3, Max(counts) - rng.Next(2))];
+            int cap = OneCapacity(shape, Math.Max(3, maxCap - 1), maxCap);
+            counts = [.. Repeat(cap, homes)];
+            spares = [cap, cap];
             int room = Sum(spares) - 3;
             for (int extra = wanted - homes; extra > 0 && room >= 2; extra--)
             {
@@ -80,7 +84,7 @@ public static class LevelCurve
         }
         else if (lastResort || wanted + spareCount > MaxTallPlates || roll < 0.2 || maxCap == 3)
         {
-            // Plates of three only: up to three rows of four.
+            // Plates of three only: up to two rows of five.
             int kinds = Math.Min(wanted, MaxShortPlates - spareCount);
             counts = [.. Repeat(3, kinds)];
             spares = [.. Repeat(3, spareCount)];
@@ -93,10 +97,10 @@ public static class LevelCurve
         }
         else
         {
-            counts = RandomCounts(rng, wanted, maxCap);
-            spares = [];
-            for (int s = 0; s < spareCount; s++)
-                spares.Add(rng.Chance(0.7) ? Max(counts) : rng.Between(3, Max(counts)));
+            // Any capacity up to the curve's, and later on now and then a kind of two that never completes.
+            int cap = OneCapacity(shape, 3, maxCap);
+            counts = [.. Repeat(cap, wanted)];
+            spares = [.. Repeat(cap, spareCount)];
             if (t > 0.55 && rng.Chance(0.3) && counts.Count + spares.Count <= MaxTallPlates && Sum(spares) >= 6)
                 counts.Add(2); // one clutter kind
         }
@@ -122,27 +126,15 @@ public static class LevelCurve
             maxMoves);
     }
 
-    private static List<int> RandomCounts(Rng rng, int kinds, int maxCap)
-    {
-        var counts = new List<int>(kinds);
-        for (int k = 0; k < kinds; k++)
-            counts.Add(rng.Between(3, maxCap));
-        return counts;
-    }
+    // Drawn on a branch of the level's shape: the same for every candidate of the level, without shifting the shape's
+    // later draws (spared and coloured plates, scrambling).
+    private static int OneCapacity(Rng shape, int min, int max) => shape.Branch(1).Between(min, max);
 
     private static int[] Repeat(int value, int count)
     {
         int[] values = new int[count];
         Array.Fill(values, value);
         return values;
-    }
-
-    private static int Max(List<int> values)
-    {
-        int max = 0;
-        foreach (int v in values)
-            max = Math.Max(max, v);
-        return max;
     }
 
     private static int Sum(List<int> values)

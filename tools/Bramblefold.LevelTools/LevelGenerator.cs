@@ -168,16 +168,11 @@ public static class LevelGenerator
             order.Add(p);
         rng.Shuffle(order);
         int[] slots = new int[plates];
-        bool allShort = true;
         for (int i = 0; i < plates; i++)
-        {
             slots[i] = capacities[order[i]];
-            allShort &= slots[i] == 3;
-        }
-        int[]? rows = Rows(plates, allShort, rng);
-        if (rows == null || LevelLayout.Arrange(slots, rows) is not { } arranged)
+        if (LevelLayout.Best(slots) is not { } arranged)
             return null;
-        (float scale, var spots) = arranged;
+        (_, float scale, var spots) = arranged;
 
         var specs = new PlateSpec[plates];
         for (int i = 0; i < plates; i++)
@@ -185,8 +180,11 @@ public static class LevelGenerator
             int p = order[i];
             specs[i] = new PlateSpec(spots[i].X, spots[i].Y, capacities[p], capacities[p], colours[p], [.. stacks[p]]);
         }
+        // The "MAX x" popup shows one number for the whole level, so a shipped level keeps to one capacity.
+        if (LevelChecks.SharedCapacity(specs) is not int capacity)
+            throw new InvalidOperationException($"level index {index}: the recipe mixes plate capacities");
         var level = new LevelSpec(LevelChecks.LevelName(index), recipe.FullPlates, MoveLimit: 1,
-            SegmentLimit: LevelChecks.MostCommonCapacity(specs), StarCount: 0, LevelTime: 60, Money: 100,
+            SegmentLimit: capacity, StarCount: 0, LevelTime: 60, Money: 100,
             MoveCounter: 0, TruePlateCount: 0, Scale: scale, PlateTags: plateTags, Plates: specs);
         return LevelChecks.Rules(level).Count == 0 ? level : null;
     }
@@ -244,20 +242,5 @@ public static class LevelGenerator
                 return true;
         }
         return false;
-    }
-
-    private static int[]? Rows(int plates, bool allShort, Rng rng)
-    {
-        if (plates <= 3)
-            return [plates];
-        if (plates == 4)
-            return rng.Chance(0.3) ? [2, 2] : [4];
-        if (plates <= LevelCurve.MaxTallPlates)
-            return [(plates + 1) / 2, plates / 2];
-        if (!allShort || plates > LevelCurve.MaxShortPlates)
-            return null;
-        int top = (plates + 2) / 3;
-        int middle = (plates - top + 1) / 2;
-        return [top, middle, plates - top - middle];
     }
 }

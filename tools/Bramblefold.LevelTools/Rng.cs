@@ -11,6 +11,10 @@ internal sealed class Rng
     /// <summary>A generator for one item of a seeded series, independent of the items before it.</summary>
     public static Rng For(long seed, int index) => new(Mix((ulong)seed * 0x9E3779B97F4A7C15UL + (ulong)index + 1));
 
+    /// <summary>A generator of its own, seeded from where this one stands and <paramref name="salt"/>, that leaves
+    /// this one where it is: a new choice that must not shift the draws that come after it.</summary>
+    public Rng Branch(ulong salt) => new(Mix(state ^ Mix(salt + 0x9E3779B97F4A7C15UL)));
+
     public ulong NextULong()
     {
         state += 0x9E3779B97F4A7C15UL;

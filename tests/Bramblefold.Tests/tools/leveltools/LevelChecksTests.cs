@@ -32,19 +32,32 @@ public class LevelChecksTests
     {
         // A white plate standing on a listed kind with a full stack of it is not complete: it never completes.
         Assert.Empty(LevelChecks.Rules(Tagged(1, "A", "3:AAA", "3*A:", "3:")));
-        Assert.Empty(LevelChecks.Shipped(TutorialLevels.First(), 0));
+        Assert.Empty(LevelChecks.Shipped(LevelGenerator.Generate(2).Level, 2));
     }
 
     [Theory]
-    [InlineData(new[] { 3, 3, 4 }, 3)]
-    [InlineData(new[] { 3, 4, 4 }, 4)]
-    [InlineData(new[] { 3, 4, 5, 6 }, 6)]
-    [InlineData(new[] { 6, 3, 3, 6 }, 6)]
-    public void SegmentLimitIsTheMostCommonCapacity(int[] capacities, int expected)
+    [InlineData(new[] { 3, 3, 3 }, 3, 3, null)]
+    [InlineData(new[] { 5, 5, 5, 5 }, 4, 5, "segmentLimit 4 is not the plates' capacity 5")]
+    [InlineData(new[] { 3, 4, 4 }, 4, null, "the plates mix capacities 3, 4; the MAX popup shows one")]
+    [InlineData(new[] { 6, 3, 3, 6 }, 6, null, "the plates mix capacities 3, 6; the MAX popup shows one")]
+    public void AShippedLevelShowsTheOneCapacityItsPlatesShare(int[] capacities, int segmentLimit, int? shared, string? problem)
     {
-        var plates = capacities.Select(c => new PlateSpec(0f, 0f, c, c, "white", [])).ToList();
+        var shipped = LevelGenerator.Generate(2).Level;
+        var level = shipped with
+        {
+            SegmentLimit = segmentLimit,
+            Plates = [.. capacities.Select((c, i) => shipped.Plates[0] with { X = (i - 1.5f) * 1.66f, Capacity = c, Slots = c, Items = [] })],
+            FullPlateNumber = 1,
+            Scale = 0.71f,
+        };
 
-        Assert.Equal(expected, LevelChecks.MostCommonCapacity(plates));
+        var problems = LevelChecks.Shipped(level, 2);
+
+        if (problem == null)
+            Assert.Empty(problems);
+        else
+            Assert.Contains(problem, problems);
+        Assert.Equal(shared, LevelChecks.SharedCapacity(level.Plates));
     }
 
     private static LevelSpec WithPlate(LevelSpec level, int index, PlateSpec plate)

@@ -7,59 +7,91 @@ public class LevelLayoutTests
 {
     [Theory]
     [InlineData(3, 3, "3", 1.0f)]
-    [InlineData(3, 4, "4", 0.91f)]
-    [InlineData(6, 4, "4", 0.91f)]
+    [InlineData(3, 4, "2,2", 1.0f)]
+    [InlineData(3, 4, "4", 0.84f)]         // four in a row: the rims keep their gap
     [InlineData(3, 5, "3,2", 1.0f)]
-    [InlineData(6, 8, "4,4", 0.91f)]
-    [InlineData(5, 7, "4,3", 0.91f)]
-    [InlineData(3, 12, "4,4,4", 0.91f)]
-    [InlineData(3, 9, "3,3,3", 1.0f)]
-    public void BoardsThatFitAreCentredAndSpaced(int slots, int plates, string rows, float scale)
+    [InlineData(4, 6, "3,3", 1.0f)]
+    [InlineData(5, 8, "4,4", 0.84f)]
+    [InlineData(6, 8, "4,4", 0.71f)]       // tall stacks need tall rows
+    [InlineData(6, 4, "4", 0.84f)]
+    [InlineData(3, 10, "5,5", 0.66f)]
+    public void BoardsThatFitAreCentredAndKeepTheirRules(int slots, int plates, string rows, float scale)
     {
-        int[] rowSizes = rows.Split(',').Select(int.Parse).ToArray();
+        int[] rowSizes = Rows(rows);
 
         var arranged = LevelLayout.Arrange(Enumerable.Repeat(slots, plates).ToArray(), rowSizes);
 
         Assert.NotNull(arranged);
         Assert.Equal(scale, arranged.Value.Scale, 0.005f);
-        var level = Place(slots, arranged.Value.Scale, arranged.Value.Positions);
-        Assert.Empty(LevelLayout.Problems(level));
-        // Each row is centred on x = 0.
+        Assert.Empty(LevelLayout.Problems(Place(slots, arranged.Value.Scale, arranged.Value.Positions)));
         int first = 0;
         foreach (int size in rowSizes)
         {
-            float sum = 0f;
-            for (int i = first; i < first + size; i++)
-                sum += arranged.Value.Positions[i].X;
-            Assert.Equal(0f, sum, 0.02f);
+            var row = arranged.Value.Positions.Skip(first).Take(size).ToArray();
+            Assert.Equal(0f, row.Sum(p => p.X), 0.02f);
+            Assert.All(row, p => Assert.Equal(row[0].Y, p.Y));
             first += size;
         }
     }
 
     [Theory]
-    [InlineData(3, 5, "5")]          // five in a row would need a scale below 0.75
-    [InlineData(6, 12, "4,4,4")]     // three rows of tall plates do not fit
-    [InlineData(3, 4, "3")]          // rows that do not add up to the plates
-    public void BoardsThatCannotFitAreRefused(int slots, int plates, string rows)
+    [InlineData(3, 3, "3", 1.0f)]          // as large in two rows: one row wins
+    [InlineData(3, 4, "2,2", 1.0f)]
+    [InlineData(6, 4, "4", 0.84f)]         // tall plates stand larger in one row
+    [InlineData(5, 5, "3,2", 0.83f)]
+    [InlineData(3, 9, "5,4", 0.66f)]       // three rows would leave no room for the hop
+    public void TheBestSplitKeepsThePiecesLargest(int slots, int plates, string rows, float scale)
     {
-        int[] rowSizes = rows.Split(',').Select(int.Parse).ToArray();
+        var best = LevelLayout.Best(Enumerable.Repeat(slots, plates).ToArray());
 
-        Assert.Null(LevelLayout.Arrange(Enumerable.Repeat(slots, plates).ToArray(), rowSizes));
+        Assert.NotNull(best);
+        Assert.Equal(rows, string.Join(",", best.Value.Rows));
+        Assert.Equal(scale, best.Value.Scale, 0.005f);
     }
 
     [Theory]
-    [InlineData(2.2f, 0f, 0f, 0f, 1f, "plate 0 spans x")]
-    [InlineData(0f, 2.0f, 1.6f, 2.0f, 1f, "plate 0 spans y")]
-    [InlineData(0f, -3.9f, 1.6f, 0f, 1f, "plate 0 spans y")]
-    [InlineData(0f, 0f, 1.2f, 0f, 1f, "plates 0 and 1 are closer than 1.45")]
-    [InlineData(0f, 0f, 0.5f, 1.2f, 1f, "plates 0 and 1 are closer than 1.45")]
-    [InlineData(0f, 0f, 1.6f, 0f, 0.6f, "scale 0.6 is outside 0.75..1")]
-    public void ProblemsNameTheFault(float x0, float y0, float x1, float y1, float scale, string problem)
+    [InlineData(3, 11, "6,5")]       // six in a row
+    [InlineData(3, 12, "4,4,4")]     // three rows need a scale below the limit
+    [InlineData(6, 6, "2,2,2")]
+    [InlineData(3, 4, "3")]          // rows that do not add up to the plates
+    public void BoardsThatCannotFitAreRefused(int slots, int plates, string rows)
     {
-        var level = Place(4, scale, [(x0, y0), (x1, y1)]);
-
-        Assert.Contains(LevelLayout.Problems(level), p => p.StartsWith(problem, StringComparison.Ordinal));
+        Assert.Null(LevelLayout.Arrange(Enumerable.Repeat(slots, plates).ToArray(), Rows(rows)));
     }
+
+    public static TheoryData<int, float, (float X, float Y)[], string> Faults => new()
+    {
+        { 4, 1f, [(2.2f, 0f)], "plate 0 spans x" },
+        { 4, 1f, [(0f, 2.0f)], "plate 0 spans y" },
+        { 4, 1f, [(0f, -3.9f)], "plate 0 spans y" },
+        { 4, 0.6f, [(0f, 0f)], "scale 0.6 is outside 0.65..1" },
+        // Rows 2.25 apart: a piece let go on the third slot of a lower plate went to the plate above.
+        { 3, 1f, [(-0.8f, 0f), (0.8f, 0f), (-0.8f, -2.25f), (0.8f, -2.25f)], "over plate 2 goes to plate 0" },
+        { 3, 1f, [(-0.8f, 0f), (0.8f, 0f), (-0.8f, -2.25f), (0.8f, -2.25f)], "over plate 3 goes to plate 1" },
+        // Far enough apart for drops, not for the hop.
+        { 3, 1f, [(0f, 1.4f), (0f, -2.4f)], "plate 1 jumps onto plate 0" },
+        { 3, 1f, [(0f, 0f), (1.55f, 0f)], "plates 0 and 1 leave 0.05 between their rims" },
+        { 3, 1f, [(0f, 0f), (1.45f, 0f)], "over plate 0 goes to plate 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void ProblemsNameTheFault(int slots, float scale, (float X, float Y)[] positions, string problem)
+    {
+        var problems = LevelLayout.Problems(Place(slots, scale, positions));
+
+        Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDropAndHopRulesHoldAtTheirLimitsOnly()
+    {
+        // Two plates of three, one over the other, at full scale: the hop decides (2.0 + 1.8 + 0.25 + 0.1).
+        Assert.Empty(LevelLayout.Problems(Place(3, 1f, [(0f, 1.1f), (0f, -3.05f)])));
+        Assert.NotEmpty(LevelLayout.Problems(Place(3, 1f, [(0f, 1.1f), (0f, -3.04f)])));
+    }
+
+    private static int[] Rows(string rows) => rows.Split(',').Select(int.Parse).ToArray();
 
     private static LevelSpec Place(int slots, float scale, (float X, float Y)[] positions)
     {
