@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
@@ -12,7 +13,8 @@ namespace Bramblefold.LevelPanels;
 
 /// <summary>
 /// Pages of level buttons: every level up to the stored index is open and shows its stars. Pages turn one at a
-/// time, by the paging buttons or by the end of a vertical drag; the grid does not follow the finger.
+/// time, by the paging buttons, by the end of a vertical drag or by a wheel step; the grid does not follow the
+/// finger.
 /// </summary>
 public sealed class LevelPanelController : Component, IUiDragHandler
 {
@@ -22,6 +24,11 @@ public sealed class LevelPanelController : Component, IUiDragHandler
     // First stored level index of pages 1 to 17; index 0 and anything past the last range leave the grid alone.
     internal static readonly int[] PageStarts = [1, 8, 17, 25, 33, 41, 51, 60, 69, 77, 93, 102, 110, 119, 127, 135, 143];
     private const int LastPagedIndex = 151;
+
+    // A wheel notch turns one page. Smooth wheels and touchpads send fractions of a notch, which add up to one;
+    // the slack keeps a run of tenths that sums to 0.9999 from falling just short.
+    private const float WheelNotch = 1f;
+    private const float WheelSlack = 0.01f;
 
     public static LevelPanelController? instance;
 
@@ -37,6 +44,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
     public Sprite? closedStar;
     private Vector2 paneltrasform;
     private int yPosition;
+    private float wheelTravel;
 
     protected override void OnCreate() => instance = this;
 
@@ -133,6 +141,34 @@ public sealed class LevelPanelController : Component, IUiDragHandler
         }
         grid.AnchorPosYTo(target, PageSlide).SetEase(Ease.Linear);
         SoundManager.instance!.PlayButtonSound();
+    }
+
+    // Away from the player is the top arrow's way (the next page), towards the player the bottom arrow's. Only
+    // a wheel over the panel counts: a panel opened over this one keeps the wheel to itself.
+    protected override void OnUpdate()
+    {
+        float wheel = Engine.Input.GetAxis(InputState.ScrollWheelAxis);
+        if (wheel == 0f || !PointerOverPanel())
+            return;
+        if (MathF.Sign(wheel) != MathF.Sign(wheelTravel))
+            wheelTravel = 0f;
+        wheelTravel += wheel;
+        for (; wheelTravel >= WheelNotch - WheelSlack; wheelTravel -= WheelNotch)
+            RightButtonAction();
+        for (; wheelTravel <= WheelSlack - WheelNotch; wheelTravel += WheelNotch)
+            LeftButtonAction();
+    }
+
+    private bool PointerOverPanel()
+    {
+        var pointer = Engine.Input.PointerPosition;
+        var hit = UiSystem.For(Engine).HitTest(new Vector2(pointer.X, pointer.Y));
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t == Transform)
+                return true;
+        }
+        return false;
     }
 
     public void OnUiDrag(UiPointerEvent e)

@@ -118,4 +118,165 @@ public class LevelSelectionTests
         Assert.Equal(0f, panel.levelGrids!.AnchoredPosition.Y);
         Assert.Equal(1, panel.currentPageNumber);
     }
+
+    // Wheel notches in the frames they arrive, and the page the panel names once the slide is over.
+    public static TheoryData<float[], int> WheelSteps => new()
+    {
+        { [1f], 3 },
+        { [-1f], 1 },
+        { [1f, 1f, -1f], 3 },
+        { [2f], 4 },
+        { [0.5f, 0.5f], 3 },
+        { [0.4f], 2 },
+        { [0.6f, -0.6f], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WheelSteps))]
+    public void AWheelNotchTurnsOnePageAsTheArrowsDo(float[] notches, int page)
+    {
+        using var w = Opened(8);
+        var panel = LevelPanelController.instance!;
+        w.World.PointerAt(270, 480);
+        foreach (float notch in notches)
+        {
+            w.World.Input.AddWheel(notch);
+            w.World.Step();
+        }
+        w.World.Seconds(0.55);
+        Assert.Equal(page, panel.currentPageNumber);
+        Assert.Equal(-(page - 1) * 1920f, panel.levelGrids!.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void AWheelOverAPanelInFrontTurnsNoPage()
+    {
+        using var w = Opened(8);
+        var panel = LevelPanelController.instance!;
+        w.Hud.pausePanel!.OpenPanel();
+        w.World.Step();
+        w.World.PointerAt(270, 480);
+        w.World.Input.AddWheel(1f);
+        w.World.Step();
+        Assert.Equal(2, panel.currentPageNumber);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(Transform t)
+    {
+        var (min, size) = ((RectTransform)t).WorldBounds();
+        return (min, min + size);
+    }
+
+    private static RectTransform PageArea(LevelPanelController panel) => (RectTransform)panel.levelGrids!.Parent!;
+
+    [Fact]
+    public void ThePagesAreClippedToTheBandBetweenTheArrowsAboveTheAdStrip()
+    {
+        using var w = Opened(8);
+        var panel = LevelPanelController.instance!;
+        var area = PageArea(panel);
+        Assert.True(area.GameObject.GetComponent<RectMask>() is { Enabled: true }, "the pages are not clipped");
+        var (min, max) = Bounds(area);
+        Assert.True(max.Y <= Bounds(panel.rightButton!.Transform).Min.Y, "the band reaches the top arrow");
+        Assert.True(min.Y >= Bounds(panel.leftButton!.Transform).Max.Y, "the band reaches the bottom arrow");
+        // The ad strip is the bottom 5.5 % of the view: 105.6 canvas units.
+        Assert.True(min.Y >= -960f + 106f, "the band reaches the ad strip");
+        Assert.True(max.Y <= Bounds(panel.Transform.Find("Header")!).Min.Y, "the band reaches the title ribbon");
+    }
+
+    [Fact]
+    public void EveryPageSpreadsItsButtonsOverTheBandWithoutOverlapOrSpill()
+    {
+        using var w = Opened(151);
+        var panel = LevelPanelController.instance!;
+        var (areaMin, areaMax) = Bounds(PageArea(panel));
+        for (int p = 1; p <= panel.pageCount; p++)
+        {
+            panel.levelGrids!.AnchoredPosition = new Vector2(0f, -(p - 1) * LevelPanelController.PagePitch);
+            var tiles = panel.levelButtons.Where(b => b.Transform.Parent == panel.pages[p - 1]).ToList();
+            var faces = new List<(Vector2 Min, Vector2 Max)>();
+            foreach (var tile in tiles)
+            {
+                // The face with what hangs from it: stars on the open face, the lock on the locked one.
+                var parts = tile.openButton!.Transform.Children.Concat(tile.lockedButton!.Transform.Children)
+                    .Append(tile.openButton.Transform).Append(tile.lockedButton.Transform).Select(Bounds).ToList();
+                var lo = parts.Aggregate(parts[0].Min, (m, b) => Vector2.Min(m, b.Min));
+                var hi = parts.Aggregate(parts[0].Max, (m, b) => Vector2.Max(m, b.Max));
+                Assert.True(lo.X >= areaMin.X && lo.Y >= areaMin.Y && hi.X <= areaMax.X && hi.Y <= areaMax.Y,
+                    $"page {p}: level {tile.levelIndex + 1} spills out of the band");
+                faces.Add((lo, hi));
+            }
+            for (int i = 0; i < faces.Count; i++)
+                for (int j = i + 1; j < faces.Count; j++)
+                    Assert.False(faces[i].Min.X < faces[j].Max.X && faces[j].Min.X < faces[i].Max.X
+                        && faces[i].Min.Y < faces[j].Max.Y && faces[j].Min.Y < faces[i].Max.Y,
+                        $"page {p}: levels {tiles[i].levelIndex + 1} and {tiles[j].levelIndex + 1} overlap");
+            var spanMin = faces.Aggregate(faces[0].Min, (m, b) => Vector2.Min(m, b.Min));
+            var spanMax = faces.Aggregate(faces[0].Max, (m, b) => Vector2.Max(m, b.Max));
+            var band = areaMax - areaMin;
+            Assert.True(spanMax.X - spanMin.X >= band.X * 0.75f, $"page {p}: the buttons leave the sides empty");
+            Assert.True(spanMax.Y - spanMin.Y >= band.Y * 0.7f, $"page {p}: the buttons leave the band half empty");
+            Assert.Single(tiles.Select(t => ((RectTransform)t.openButton!.Transform).Size).Distinct());
+        }
+    }
+
+    [Fact]
+    public void LockedFacesShowTheirNumberWithALock()
+    {
+        using var w = Opened(8);
+        var panel = LevelPanelController.instance!;
+        foreach (var button in panel.levelButtons.Skip(9).Take(12))
+        {
+            var face = button.lockedButton!;
+            Assert.True(face.ActiveInHierarchy);
+            string number = (button.levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Contains(face.Transform.Children, c => c.GameObject.GetComponent<Label>()?.Text == number);
+            Assert.Contains(face.Transform.Children, c => c.GameObject.GetComponent<Image>()?.Sprite?.Name == "lock");
+        }
+    }
+
+    [Fact]
+    public void EachPageNamesTheLevelsItHoldsAndThePanelLabelIsLeftAlone()
+    {
+        using var w = Opened(8);
+        var panel = LevelPanelController.instance!;
+        var lines = panel.pages.Select(page => page.Find("PageText")!.GameObject.GetComponent<Label>()!.Text).ToList();
+        for (int p = 0; p < panel.pages.Length; p++)
+        {
+            var held = panel.levelButtons.Where(b => b.Transform.Parent == panel.pages[p]).Select(b => b.levelIndex + 1).ToList();
+            Assert.Equal($"Levels {held.Min()}–{held.Max()}", lines[p]);
+        }
+        Assert.Equal(["Levels 1–8", "Levels 9–17"], lines.Take(2));
+        Assert.Equal("Levels 78–93", lines[9]);
+        Assert.Equal("Levels 144–152", lines[^1]);
+        string title = panel.levelPageText!.Text;
+        panel.RightButtonAction();
+        panel.ClosePanel();
+        panel.OpenPanel();
+        Assert.Equal(title, panel.levelPageText.Text);
+    }
+
+    // A page halfway through its slide: the top row's faces are cut by the band's upper edge.
+    [Theory]
+    [InlineData(-25f, true)]
+    [InlineData(25f, false)]
+    public void OnlyTheVisiblePartOfASlidingButtonTakesAPress(float aboveTheEdge, bool loads)
+    {
+        using var w = Opened(10);
+        var panel = LevelPanelController.instance!;
+        var face = panel.levelButtons[8].openButton!.Transform;
+        float edge = Bounds(PageArea(panel)).Max.Y;
+        var (faceMin, faceMax) = Bounds(face);
+        var grid = panel.levelGrids!;
+        grid.AnchoredPosition += new Vector2(0f, edge - (faceMin.Y + faceMax.Y) * 0.5f);
+        var canvas = Canvas.Of(face.GameObject)!;
+        var point = new Vector2((faceMin.X + faceMax.X) * 0.5f, edge + aboveTheEdge);
+        w.World.PointerAt(w.Engine.View.ScreenToWindow(canvas.CanvasToScreen(point)));
+        w.World.Input.SetDown(true);
+        w.World.Step();
+        w.World.Input.SetDown(false);
+        w.World.Step();
+        Assert.Equal(loads ? 8 : 10, LevelController.instance!.activeLevelID);
+        Assert.Equal(!loads, panel.GameObject.ActiveSelf);
+    }
 }
