@@ -6,12 +6,19 @@ namespace Bramblefold.Platform.Ui;
 /// <summary>A horizontal slider: a value in a range, set by pressing or dragging along its rectangle.</summary>
 public sealed class Slider : Component, IUiPressHandler
 {
+    // How far a press on a switch may wander and still count as a tap, in screen pixels.
+    private const float SwitchTapSlopPixels = 10f;
+
     private float value;
+    private bool switchDragged;
 
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The look the host draws; a switch also flips on a tap.</summary>
+    public SliderStyle Style { get; set; } = SliderStyle.Bar;
 
     /// <summary>Colours the host draws the track, fill and handle with.</summary>
     public Color TrackColor { get; set; } = Color.FromHex(0xE8D5C4);
@@ -44,11 +51,31 @@ public sealed class Slider : Component, IUiPressHandler
         return WholeNumbers ? MathF.Round(v) : v;
     }
 
-    void IUiPressHandler.OnUiPress(UiPointerEvent e) => SetFromScreen(e.Position);
+    void IUiPressHandler.OnUiPress(UiPointerEvent e)
+    {
+        // A switch waits to see whether this is a tap (flip) or a drag (follow the pointer).
+        switchDragged = false;
+        if (Style != SliderStyle.Switch)
+            SetFromScreen(e.Position);
+    }
 
-    void IUiPressHandler.OnUiHeld(UiPointerEvent e) => SetFromScreen(e.Position);
+    void IUiPressHandler.OnUiHeld(UiPointerEvent e)
+    {
+        if (Style == SliderStyle.Switch && !switchDragged)
+        {
+            if (Vector2.Distance(e.Position, e.PressPosition) <= SwitchTapSlopPixels)
+                return;
+            switchDragged = true;
+        }
+        SetFromScreen(e.Position);
+    }
 
-    void IUiPressHandler.OnUiRelease(UiPointerEvent e, bool inside, bool cancelled) { }
+    void IUiPressHandler.OnUiRelease(UiPointerEvent e, bool inside, bool cancelled)
+    {
+        if (Style == SliderStyle.Switch && !switchDragged && inside && !cancelled)
+            Value = NormalizedValue >= 0.5f ? MinValue : MaxValue;
+        switchDragged = false;
+    }
 
     private void SetFromScreen(Vector2 screen)
     {
