@@ -103,10 +103,16 @@ public static class CharacterArt
         p.FillEllipse(260, 304, 16, 10, Color.FromHex(0xFF7FA0, 0.6f));
     }
 
+    /// <summary>The size of the cookie's shadow sprite.</summary>
+    public const int CookieShadowWidth = 248, CookieShadowHeight = 56;
+
+    /// <summary>
+    /// The worried cookie, without a shadow: it rocks to and fro, and a shadow drawn into it would tilt with it.
+    /// Its shadow is <see cref="CookieShadow"/>, a sprite of its own that stays level under it.
+    /// </summary>
     public static void CookieGuy(Painter p)
     {
         var c = Color.FromHex(0xD7A86E);
-        p.FillSoftEllipse(180, 342, 104, 10, 12, Brown.WithAlpha(0.28f));
 
         // Arms flung up in dismay, and small feet.
         Paint arm = Color.FromHex(0xC98F55);
@@ -164,6 +170,10 @@ public static class CharacterArt
         Outlined(p, (q, g, paint) => q.FillTeardrop(88, 112, 13 + g, 84, 80 - g, paint), ArtKit.Vertical(80, 126, Color.FromHex(0xD6F1FF), Color.FromHex(0x6EC6F5)));
         p.FillCircle(84, 114, 4, Color.white.WithAlpha(0.9f));
     }
+
+    /// <summary>The soft ground shadow under the cookie, the same ellipse it once had painted under its feet.</summary>
+    public static void CookieShadow(Painter p) =>
+        p.FillSoftEllipse(p.Width * 0.5f, p.Height * 0.5f, 104, 10, 12, Brown.WithAlpha(0.28f));
 
     private static readonly Vector2 CookieCentre = new(180, 184);
 

@@ -46,6 +46,7 @@ public static class GameArt
     public const string IconDown = "icon_down";
     public const string IconFilm = "icon_film";
     public const string IconSound = "icon_sound";
+    public const string IconSoundMuted = "icon_sound_muted";
     public const string IconVibration = "icon_vibration";
     public const string ButtonGreen = "button_green";
     public const string ButtonOrange = "button_orange";
@@ -66,6 +67,7 @@ public static class GameArt
     public const string LevelButtonLocked = "level_button_locked";
     public const string Mascot = "mascot";
     public const string CookieGuy = "cookie_guy";
+    public const string CookieShadow = "cookie_shadow";
     public const string Hand = "hand";
     public const string DialogBox = "dialog_box";
 
@@ -122,6 +124,7 @@ public static class GameArt
         batch.Add(IconDown, IconArt.Size, IconArt.Size, IconArt.Down);
         batch.Add(IconFilm, IconArt.Size, IconArt.Size, IconArt.Film);
         batch.Add(IconSound, IconArt.Size, IconArt.Size, IconArt.Sound);
+        batch.Add(IconSoundMuted, IconArt.Size, IconArt.Size, IconArt.SoundMuted);
         batch.Add(IconVibration, IconArt.Size, IconArt.Size, IconArt.Vibration);
 
         batch.Add(ButtonGreen, 240, 120, UiArt.GreenButton, border: UiArt.ButtonBorder);
@@ -151,6 +154,7 @@ public static class GameArt
 
         batch.Add(Mascot, 400, 400, CharacterArt.Mascot);
         batch.Add(CookieGuy, 360, 360, CharacterArt.CookieGuy);
+        batch.Add(CookieShadow, CharacterArt.CookieShadowWidth, CharacterArt.CookieShadowHeight, CharacterArt.CookieShadow);
         batch.Add(Hand, 256, 256, CharacterArt.Hand);
         TownUiArt.AddTo(batch, on, off);
         return batch;

@@ -198,9 +198,11 @@ public static class IconArt
         p.StrokePolyline(play, 3, Brown, closed: true);
     }
 
+    private static readonly Vector2[] SpeakerCone = [new(14, 36), new(30, 36), new(50, 18), new(50, 78), new(30, 60), new(14, 60)];
+
     public static void Sound(Painter p)
     {
-        Vector2[] cone = [new(14, 36), new(30, 36), new(50, 18), new(50, 78), new(30, 60), new(14, 60)];
+        var cone = SpeakerCone;
         var near = new Vector2[9];
         var far = new Vector2[9];
         ArtKit.ArcPoints(near, 50, 48, 16, -0.28f * MathF.PI, 0.28f * MathF.PI);
@@ -211,6 +213,22 @@ public static class IconArt
             q.StrokePolyline(near, 7 + 2 * g, paint);
             q.StrokePolyline(far, 7 + 2 * g, paint);
         });
+    }
+
+    /// <summary>The speaker of <see cref="Sound"/> with a cross where its waves were: the sound is off.</summary>
+    public static void SoundMuted(Painter p)
+    {
+        const float cx = 72, cy = 48, arm = 13;
+        Glyph(p, (q, g, paint) =>
+        {
+            ArtKit.Polygon(q, SpeakerCone, g, paint, 6f);
+            q.FillCapsule(cx - arm, cy - arm, cx + arm, cy + arm, 4.5f + g, paint);
+            q.FillCapsule(cx + arm, cy - arm, cx - arm, cy + arm, 4.5f + g, paint);
+        });
+        // The cross in the ad badge's pink, so "off" reads at a glance.
+        var pink = Color.FromHex(0xF06292);
+        p.FillCapsule(cx - arm, cy - arm, cx + arm, cy + arm, 3f, pink);
+        p.FillCapsule(cx + arm, cy - arm, cx - arm, cy + arm, 3f, pink);
     }
 
     public static void Vibration(Painter p)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblefold.Art;
 using Bramblefold.LevelPanels;
+using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
@@ -11,6 +12,16 @@ public static class FailedPanelBuilder
 {
     private static readonly Vector2 Centre = new(0.5f);
 
+    private const float CookieY = 335f;
+    private const float CookieSide = 290f;
+
+    // How far below the cookie's centre its shadow lies: just under the round body, which stays in place as the
+    // cookie rocks about its centre (only the arms and feet swing round).
+    private const float ShadowDrop = 120f;
+
+    // The centre of the tray that holds the two ad buttons and their line.
+    private const float AdsY = -190f;
+
     internal static FailedPanel Build(Engine engine, Transform root)
     {
         var rootRect = LevelScenePanels.PanelRoot(engine, root, "FailedPanel");
@@ -18,19 +29,29 @@ public static class FailedPanelBuilder
         var body = LevelScenePanels.Body(engine, rootRect, new Vector2(900f, 1180f), "OUT OF MOVES");
         panel.panelHolder = body.GameObject;
 
-        panel.cookieGuy = SceneKit.Icon(engine, body, "CookieGuy", Centre, new Vector2(0f, 290f), 300f, GameArt.CookieGuy);
+        // The shadow is a sibling drawn first, not part of the cookie, so it stays level while the cookie rocks.
+        float scale = CookieSide / 360f;
+        var shadowSize = new Vector2(CharacterArt.CookieShadowWidth, CharacterArt.CookieShadowHeight) * scale;
+        SceneKit.Image(SceneKit.Box(engine, body, "CookieShadow", Centre, new Vector2(0f, CookieY - ShadowDrop), shadowSize), GameArt.CookieShadow);
+        panel.cookieGuy = SceneKit.Icon(engine, body, "CookieGuy", Centre, new Vector2(0f, CookieY), CookieSide, GameArt.CookieGuy);
         panel.cookieGuy.Transform.LocalRotation = EulerAngles.ToQuaternion(FailedPanel.GuyRest);
 
-        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(0f, -10f), new Vector2(540f, 160f),
+        panel.retryButton = SceneKit.Button(engine, body, "RetryButton", Centre, new Vector2(0f, 70f), new Vector2(540f, 160f),
             GameArt.ButtonGreen, panel.RestartButtonActtion, "RETRY", GameArt.IconRetry, 70f).GameObject.GetComponent<Image>();
-        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-120f, -200f), new Vector2(440f, 140f),
-            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 46f);
-        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(-120f, -360f), new Vector2(440f, 140f),
-            GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP", GameArt.IconFilm, 54f).GameObject.GetComponent<Image>();
-        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(280f, -280f), new Vector2(170f, 170f),
-            GameArt.ButtonPink, panel.HomeButtonAction, icon: GameArt.House).GameObject;
-        panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, 110f), new Vector2(760f, 60f)),
+
+        // The two ad buttons sit on a tray with the line that explains them; retry and home stand apart. The tray
+        // is only drawn behind them: the buttons stay the body's own children.
+        var tray = SceneKit.Box(engine, body, "AdTray", Centre, new Vector2(0f, AdsY), new Vector2(840f, 290f));
+        SceneKit.Image(tray, GameArt.PanelDark, Color.white.WithAlpha(0.35f));
+        panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, AdsY + 85f), new Vector2(760f, 60f)),
             "Watch a short ad for a helping hand", 38f, SceneKit.Ink);
+        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-205f, AdsY - 40f), new Vector2(390f, 140f),
+            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 40f);
+        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(205f, AdsY - 40f), new Vector2(390f, 140f),
+            GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP", GameArt.IconFilm, 50f).GameObject.GetComponent<Image>();
+
+        panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(0f, -445f), new Vector2(150f, 150f),
+            GameArt.ButtonPink, panel.HomeButtonAction, icon: GameArt.House).GameObject;
 
         rootRect.GameObject.SetActive(false);
         return panel;

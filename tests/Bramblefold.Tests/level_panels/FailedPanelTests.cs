@@ -1,8 +1,12 @@
 using System.Numerics;
+using Bramblefold.Art;
 using Bramblefold.Platform;
+using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
+using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
 using Bramblefold.Tests.Puzzle;
 
@@ -75,5 +79,81 @@ public class FailedPanelTests
         home.World.Step(2);
         Assert.Equal(1, home.Engine.SceneIndex);
         Assert.Equal(3, home.Prefs.GetInt("levelIndex"));
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform t)
+    {
+        foreach (var c in t.Children)
+        {
+            yield return c;
+            foreach (var d in Descendants(c))
+                yield return d;
+        }
+    }
+
+    private static (float X, float Y, float W, float H) Rect(LevelWorld w, GameObject o) => ScreenRects.Of(w.Engine, o)!.Value;
+
+    [Fact]
+    public void TheCookieRocksWhileItsShadowStaysLevelUnderIt()
+    {
+        using var w = Failed();
+        var guy = w.Hud.failedPanel!.cookieGuy!.Transform;
+        var shadow = Descendants(w.Hud.failedPanel.panelHolder!.Transform)
+            .Single(t => t.GameObject.GetComponent<Image>()?.Sprite?.Name == GameArt.CookieShadow);
+        // Drawn first, beside the cookie rather than on it, so the cookie's turn never reaches it.
+        Assert.Same(guy.Parent, shadow.Parent);
+        Assert.True(shadow.GetSiblingIndex() < guy.GetSiblingIndex());
+
+        var angles = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            w.World.Seconds(0.15);
+            angles.Add(guy.EulerAnglesWorld.Z);
+            Assert.Equal(Quaternion.Identity, shadow.Rotation);
+            var body = Rect(w, guy.GameObject);
+            var under = Rect(w, shadow.GameObject);
+            Assert.Equal(body.X + body.W / 2f, under.X + under.W / 2f, 1);
+            Assert.InRange(under.Y + under.H / 2f, body.Y + body.H * 0.7f, body.Y + body.H * 0.95f);
+        }
+        // The rocking itself is unchanged: between -35 and -65 degrees about z, and well under way.
+        Assert.All(angles, a => Assert.InRange(a, 294.9f, 325.1f));
+        Assert.True(angles.Max() - angles.Min() > 20f, $"angles {string.Join(", ", angles)}");
+    }
+
+    [Fact]
+    public void TheCookiePictureCarriesNoShadowOfItsOwn()
+    {
+        var cookie = new PixelBuffer(360, 360);
+        CharacterArt.CookieGuy(new Painter(cookie));
+        // Below the feet, where a painted shadow would turn with the cookie into a streak.
+        for (int y = 350; y < 360; y++)
+            for (int x = 0; x < 360; x++)
+                Assert.True(cookie.GetPixel(x, y).a < 0.02f, $"pixel ({x}, {y}) is painted");
+
+        var shadow = new PixelBuffer(CharacterArt.CookieShadowWidth, CharacterArt.CookieShadowHeight);
+        CharacterArt.CookieShadow(new Painter(shadow));
+        Assert.InRange(shadow.GetPixel(shadow.Width / 2, shadow.Height / 2).a, 0.15f, 0.4f);
+        Assert.Equal(0f, shadow.GetPixel(0, 0).a);
+    }
+
+    [Fact]
+    public void TheAdLineSitsWithTheTwoAdButtonsBelowRetry()
+    {
+        using var w = Failed();
+        var panel = w.Hud.failedPanel!;
+        var retry = Rect(w, panel.retryButton!.GameObject);
+        var line = Rect(w, panel.coinAmount!.GameObject);
+        var extra = Rect(w, Descendants(panel.panelHolder!.Transform).Single(t => t.GameObject.Name == "ExtraMoveButton").GameObject);
+        var skip = Rect(w, panel.skipButton!.GameObject);
+        Assert.Equal("Watch a short ad for a helping hand", panel.coinAmount.Text);
+
+        float adsTop = MathF.Min(extra.Y, skip.Y);
+        Assert.True(line.Y > retry.Y + retry.H, "the line is not below retry");
+        Assert.True(line.Y + line.H <= adsTop, "the line is not above the ad buttons");
+        Assert.True(adsTop - (line.Y + line.H) < line.Y - (retry.Y + retry.H), "the line sits nearer retry than the ad buttons");
+        // It speaks for both ad buttons, so it spans the space between them.
+        float lineMiddle = line.X + line.W / 2f;
+        Assert.InRange(lineMiddle, MathF.Min(extra.X, skip.X) + 1f, MathF.Max(extra.X + extra.W, skip.X + skip.W) - 1f);
+        Assert.True(line.X <= MathF.Min(extra.X, skip.X) + MathF.Min(extra.W, skip.W) / 2f);
     }
 }
