@@ -157,6 +157,7 @@ public static class GameArt
         batch.Add(CookieShadow, CharacterArt.CookieShadowWidth, CharacterArt.CookieShadowHeight, CharacterArt.CookieShadow);
         batch.Add(Hand, 256, 256, CharacterArt.Hand);
         TownUiArt.AddTo(batch, on, off);
+        BoardArt.AddTo(batch);
         return batch;
     }
 

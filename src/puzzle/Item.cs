@@ -2,9 +2,11 @@ using System.Numerics;
 using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
+using Bramblefold.Platform.Tweening;
 using Bramblefold.Services;
 
 namespace Bramblefold.Puzzle;
@@ -17,6 +19,10 @@ public sealed class Item : Component
 {
     public const string JiggleTrigger = "Jiggle";
     public const float DragDepth = -0.3f;
+
+    /// <summary>How much a piece grows while it is held, and how fast.</summary>
+    public const float LiftScale = 1.12f;
+    public const float LiftTime = 0.12f;
 
 #pragma warning disable CS0169 // kept for the scene data; nothing reads it
     private Transform? itemPlace;
@@ -32,7 +38,31 @@ public sealed class Item : Component
     public bool isMoving;
     public bool isOnTop;
 
+    // The hand's feedback, never part of the rules: the held piece grows over a shadow, and the plate it would land
+    // on glows.
+    private SpriteRenderer? liftShadow;
+    private Sprite? shadowSprite;
+    private bool lifted;
+    private PlateController? highlighted;
+
     internal SpriteRenderer? Renderer => GameObject.GetComponent<SpriteRenderer>();
+
+    /// <summary>
+    /// The shadow shown under the piece while it is held; the scene data calls this on the template. It is shown by
+    /// giving it its sprite, not by activating it, so a press runs no creation steps.
+    /// </summary>
+    internal void UseLiftShadow(SpriteRenderer shadow)
+    {
+        liftShadow = shadow;
+        shadowSprite = shadow.Sprite;
+        shadow.Sprite = null;
+    }
+
+    internal bool ShadowShown => liftShadow?.Sprite != null;
+
+    internal bool IsLifted => lifted;
+
+    internal PlateController? Highlighted => highlighted;
 
     protected override void OnFirstFrame()
     {
@@ -52,7 +82,15 @@ public sealed class Item : Component
         var position = Transform.Position;
         deltaX = pointer.X - position.X;
         deltaY = pointer.Y - position.Y;
+        if (CanMoveNow(level))
+            Lift();
     }
+
+    /// <summary>The tests of a drag frame, without its side effects: a piece that would not follow the pointer is
+    /// not lifted, so a press on it stays silent.</summary>
+    private bool CanMoveNow(Level level) =>
+        !PausePanelController.instance!.isOpen && !level.isLevelFailed && !CanvasController.instance!.ratePanel!.isOpen &&
+        LevelGuides.AllowsDrag(LevelController.GetLevelID(), level, this) && level.move > 0;
 
     protected override void OnPointerDrag()
     {
@@ -77,10 +115,15 @@ public sealed class Item : Component
         Transform.Position = new Vector3(mousePosition.X - deltaX, mousePosition.Y - deltaY, DragDepth);
         isOnPlate = false;
         isMoving = true;
+        Highlight(GetNearestPlate());
     }
 
     protected override void OnPointerRelease()
     {
+        // Whatever happens to the piece now, it lands, returns or stays where it rests.
+        Highlight(null);
+        EndLift();
+
         var level = LevelController.instance!.activeLevel!;
         if (level.isLevelFinished || OnCompletePlate || isOnPlate)
             return;
@@ -107,6 +150,48 @@ public sealed class Item : Component
         SoundManager.instance!.PlayPlacedSound();
         if (GameStore.Prefs.GetInt(PausePanelController.VibrationKey, 0) != 0)
             Engine.Services.Haptics.LightImpact(Engine.Time.FrameCount);
+    }
+
+    private void Lift()
+    {
+        lifted = true;
+        // A landing squash may still be playing; the lift takes over from the piece's own shape.
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.One;
+        Transform.ScaleTo(new Vector3(LiftScale, LiftScale, 1f), LiftTime).SetEase(Ease.OutBack);
+        if (liftShadow != null)
+        {
+            liftShadow.SortingOrder = Renderer?.SortingOrder ?? 0;
+            liftShadow.Sprite = shadowSprite;
+        }
+    }
+
+    private void EndLift()
+    {
+        if (!lifted)
+            return;
+        lifted = false;
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.One;
+        if (liftShadow != null)
+            liftShadow.Sprite = null;
+    }
+
+    /// <summary>Moves the drop glow to <paramref name="plate"/> (none: off). Only a change touches the plates.</summary>
+    private void Highlight(PlateController? plate)
+    {
+        if (plate == highlighted)
+            return;
+        SetGlow(highlighted, false);
+        highlighted = plate;
+        SetGlow(plate, true);
+    }
+
+    private static void SetGlow(PlateController? plate, bool on)
+    {
+        var look = plate.Exists() ? plate!.GameObject.GetComponent<PlateLook>() : null;
+        if (look != null)
+            look.isHighlighted = on;
     }
 
     /// <summary>The plate in play nearest to the piece in the plane; the earlier plate wins a tie.</summary>

@@ -3,11 +3,12 @@ using Bramblefold.Art;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
 
 namespace Bramblefold.Scenes;
 
-/// <summary>The level's HUD: coins, level name, moves, clock and the settings and town buttons.</summary>
+/// <summary>The level's HUD: coins, level name, moves, the goal line, clock and the settings and town buttons.</summary>
 public static class LevelHudBuilder
 {
     internal static void Build(Engine engine, Transform root, CanvasController hud)
@@ -33,6 +34,23 @@ public static class LevelHudBuilder
         hud.moveIMG = icon.GameObject;
         hud.moveText = SceneKit.Caption(SceneKit.Box(engine, moves, "MoveText", new Vector2(0.5f), new Vector2(40f, 2f), new Vector2(200f, 110f)), "10", 68f);
 
+        BuildGoal(engine, root);
+
         hud.clockText = SceneKit.Caption(SceneKit.Box(engine, root, "ClockText", top, new Vector2(0f, -330f), new Vector2(200f, 50f)), "", 36f);
+    }
+
+    /// <summary>The goal line under the moves: a pip per plate to complete, or one pip and "done/goal" for a long goal.</summary>
+    private static void BuildGoal(Engine engine, Transform root)
+    {
+        var holder = SceneKit.Box(engine, root, "GoalHolder", new Vector2(0.5f, 1f), new Vector2(0f, -362f), new Vector2(0f, 76f));
+        var bar = SceneKit.Box(engine, holder, "GoalBar", new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 76f));
+        SceneKit.Image(bar, GameArt.HudBar).BorderScale = 0.75f;
+        var pips = new Image[GoalPips.MaxPips];
+        for (int i = 0; i < pips.Length; i++)
+            pips[i] = SceneKit.Icon(engine, bar, "Pip " + (i + 1), new Vector2(0.5f), Vector2.Zero, GoalPips.PipSide, BoardArt.GoalPipOff);
+        var count = SceneKit.Caption(SceneKit.Box(engine, bar, "GoalText", new Vector2(0.5f), new Vector2(GoalPips.PipSpacing * 0.45f, 2f),
+            new Vector2(GoalPips.PipSpacing * 2.4f, 70f)), "", 48f);
+        count.GameObject.SetActive(false);
+        holder.GameObject.AddComponent<GoalPips>().Assemble(bar, pips, count, SceneKit.Sprite(BoardArt.GoalPipOn), SceneKit.Sprite(BoardArt.GoalPipOff));
     }
 }

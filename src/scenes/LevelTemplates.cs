@@ -22,6 +22,17 @@ public static class LevelTemplates
     public const int PlateSortingOrder = -1;
     public const int ItemSortingOrder = 0;
 
+    // Depth nudges within one sorting order: nearer draws later. The marks lie on the dish, the glow under it, the
+    // ribbon over resting pieces but under a carried one (at the drag depth), the shadow just behind its piece.
+    private const float MarkDepth = -0.01f;
+    private const float GlowDepth = 0.02f;
+    private const float RibbonDepth = -0.05f;
+    private const float ShadowDepth = 0.05f;
+
+    public static readonly Vector2 RibbonOffset = new(0f, -0.12f);
+    public static readonly Vector2 ShadowOffset = new(0.06f, -0.2f);
+    public const float TwinkleSpread = 0.62f;
+
     public static Level Build(Engine engine, LevelSpec spec)
     {
         var root = engine.CreateTemplate(spec.Name);
@@ -73,7 +84,45 @@ public static class LevelTemplates
             item.isOnTop = i == spec.Items.Count - 1;
             plate.items.Add(item);
         }
+        BuildLook(engine, plate, dish, slots);
         return plate;
+    }
+
+    /// <summary>The plate's marks, glow, ribbon and twinkles: after the slots, so the dish and the slots keep their
+    /// places among the plate's children.</summary>
+    private static void BuildLook(Engine engine, PlateController plate, SpriteRenderer dish, StackSegment[] slots)
+    {
+        var parent = plate.Transform;
+        var marks = new SpriteRenderer[slots.Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slotAt = slots[i].Transform.LocalPosition;
+            marks[i] = WorldSprite(engine, parent, "SlotMark " + (i + 1), BoardArt.SlotMark, PlateSortingOrder,
+                new Vector3(slotAt.X, slotAt.Y, MarkDepth));
+        }
+        var glow = WorldSprite(engine, parent, "DropGlow", BoardArt.DropGlow, PlateSortingOrder, new Vector3(0f, 0f, GlowDepth));
+        var ribbon = WorldSprite(engine, parent, "Ribbon", BoardArt.Ribbon, ItemSortingOrder, new Vector3(RibbonOffset.X, RibbonOffset.Y, RibbonDepth));
+
+        // Twinkles either side of the top of a full stack, one a little lower than the other.
+        float top = SlotBase + SlotPitch * Math.Max(0, slots.Length - 1) + PieceSize.Y * 0.5f;
+        var twinkles = new SpriteRenderer[2];
+        for (int i = 0; i < twinkles.Length; i++)
+        {
+            var at = new Vector3(i == 0 ? -TwinkleSpread : TwinkleSpread, top - (i == 0 ? 0.05f : 0.35f), RibbonDepth);
+            twinkles[i] = WorldSprite(engine, parent, "Twinkle " + (i + 1), BoardArt.Twinkle, ItemSortingOrder, at);
+        }
+
+        plate.GameObject.AddComponent<PlateLook>().Assemble(plate, dish, slots, marks, glow, ribbon, twinkles);
+    }
+
+    private static SpriteRenderer WorldSprite(Engine engine, Transform parent, string name, string sprite, int order, Vector3 at)
+    {
+        var obj = engine.Create(name, parent);
+        obj.Transform.LocalPosition = at;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = SceneKit.Sprite(sprite);
+        renderer.SortingOrder = order;
+        return renderer;
     }
 
     private static Item BuildItem(Engine engine, StackSegment slot, string kind)
@@ -87,6 +136,8 @@ public static class LevelTemplates
         obj.AddComponent<BoxHitShape>().Size = PieceSize;
         obj.AddComponent<Animator>().Define(Item.JiggleTrigger, Jiggle);
         var item = obj.AddComponent<Item>();
+        item.UseLiftShadow(WorldSprite(engine, obj.Transform, "LiftShadow", BoardArt.PieceShadow, ItemSortingOrder,
+            new Vector3(ShadowOffset.X, ShadowOffset.Y, ShadowDepth)));
         item.placedSegment = slot;
         item.isOnPlate = true;
         slot.isStackFull = true;
