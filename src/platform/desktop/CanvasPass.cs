@@ -55,7 +55,7 @@ internal sealed class CanvasPass
         var obj = t.GameObject;
         if (!obj.ActiveSelf)
             return;
-        DrawObject(obj, canvasToPixels);
+        DrawObject(obj, canvasToPixels, clip);
         // Indexing the list itself: this runs every frame, and an interface enumerator would allocate.
         var children = t.children;
         if (children.Count == 0)
@@ -85,19 +85,41 @@ internal sealed class CanvasPass
         return new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42) * press * canvasToPixels;
     }
 
-    private void DrawObject(GameObject obj, in Matrix3x2 canvasToPixels)
+    private void DrawObject(GameObject obj, in Matrix3x2 canvasToPixels, PixelClip clip)
     {
         if (obj.Transform is not RectTransform rect)
             return;
         var components = obj.components;
         bool drawable = false;
-        for (int j = 0; j < components.Count && !drawable; j++)
-            drawable = components[j] is Graphic or Slider;
+        // How far past its rectangle the object may draw: text can overflow its box by about a line, a slider's
+        // handle stands out of its track. Nothing at all is drawn of what lies wholly outside the scissor, which
+        // keeps the pages of a long masked list from costing a draw each while they are out of sight.
+        float spill = 0f;
+        bool cull = true;
+        for (int j = 0; j < components.Count; j++)
+        {
+            switch (components[j])
+            {
+                case Label label:
+                    drawable = true;
+                    spill = MathF.Max(spill, label.FontSize + label.OutlineWidth);
+                    break;
+                case Graphic:
+                    drawable = true;
+                    break;
+                case Slider:
+                    drawable = true;
+                    cull = false;
+                    break;
+            }
+        }
         if (!drawable)
             return;
 
         var toPixels = ToPixels(obj, canvasToPixels, out var look);
         var (min, size) = rect.LocalRect;
+        if (cull && clip.Intersect(PixelClip.Of(min - new Vector2(spill), size + new Vector2(spill * 2f), toPixels)).IsEmpty)
+            return;
         for (int j = 0; j < components.Count; j++)
         {
             switch (components[j])
