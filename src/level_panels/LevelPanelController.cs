@@ -148,11 +148,12 @@ public sealed class LevelPanelController : Component, IUiDragHandler
     protected override void OnUpdate()
     {
         float wheel = Engine.Input.GetAxis(InputState.ScrollWheelAxis);
-        if (wheel == 0f || !PointerOverPanel())
+        if (wheel == 0f || !float.IsFinite(wheel) || !PointerOverPanel())
             return;
         if (MathF.Sign(wheel) != MathF.Sign(wheelTravel))
             wheelTravel = 0f;
-        wheelTravel += wheel;
+        // More notches than there are pages would only ring the click again at the end.
+        wheelTravel = Math.Clamp(wheelTravel + wheel, -pageCount, pageCount);
         for (; wheelTravel >= WheelNotch - WheelSlack; wheelTravel -= WheelNotch)
             RightButtonAction();
         for (; wheelTravel <= WheelSlack - WheelNotch; wheelTravel += WheelNotch)

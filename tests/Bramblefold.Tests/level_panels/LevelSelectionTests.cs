@@ -129,6 +129,8 @@ public class LevelSelectionTests
         { [0.5f, 0.5f], 3 },
         { [0.4f], 2 },
         { [0.6f, -0.6f], 2 },
+        { [1000f], 17 },
+        { [float.NaN], 2 },
     };
 
     [Theory]
