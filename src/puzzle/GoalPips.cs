@@ -8,17 +8,19 @@ using Bramblefold.Platform.Ui;
 namespace Bramblefold.Puzzle;
 
 /// <summary>
-/// The goal line of the HUD: one pip per plate the level needs, lit as the level counts its complete plates. It
-/// reads the level in play each frame and redraws only when the level, its goal or its count changes, so a retry
-/// or the next level resets it by itself. A goal too long for a row of pips shows as one pip and "done/goal".
+/// The goal line of the HUD: one pip per plate the level needs, lit as the level counts its complete plates, in one
+/// row up to five and in two rows up to ten. It reads the level in play each frame and redraws only when the level,
+/// its goal or its count changes, so a retry or the next level resets it by itself. A longer goal shows as one pip
+/// and "done/goal".
 /// It sits on a holder that stays active and hides the bar inside it when there is no goal to show.
 /// </summary>
 public sealed class GoalPips : Component
 {
     public const int MaxPips = 10;
-    public const float PipSpacing = 62f;
-    public const float PipSide = 54f;
-    public const float BarPadding = 34f;
+    public const int MaxRowPips = 5;
+    public const float PipSpacing = 48f;
+    public const float PipSide = 42f;
+    public const float BarPadding = 28f;
     public const float PopScale = 1.35f;
 
     /// <summary>What the line shows now: the level's goal and its count of complete plates.</summary>
@@ -79,6 +81,9 @@ public sealed class GoalPips : Component
 
         bool compact = goal > MaxPips;
         int shown = compact ? 1 : goal;
+        int rows = shown > MaxRowPips ? 2 : 1;
+        // The top row takes the odd pip: 7 is four over three.
+        int perRow = (shown + rows - 1) / rows;
         for (int i = 0; i < pips.Length; i++)
         {
             var pip = pips[i];
@@ -88,8 +93,7 @@ public sealed class GoalPips : Component
             bool lit = compact ? count > 0 : i < count;
             pip.Sprite = lit ? onSprite : offSprite;
             var rect = (RectTransform)pip.Transform;
-            float x = compact ? -PipSpacing * 0.75f : (i - (shown - 1) * 0.5f) * PipSpacing;
-            rect.AnchoredPosition = new Vector2(x, 0f);
+            rect.AnchoredPosition = compact ? new Vector2(-PipSpacing * 1.45f, 0f) : PipAt(i, shown, rows, perRow);
             rect.KillTweens();
             rect.LocalScale = Vector3.One;
             // Only a pip that lights now, on the goal it was already counting towards, pops.
@@ -100,8 +104,18 @@ public sealed class GoalPips : Component
         countText!.GameObject.SetActive(compact);
         if (compact)
             countText.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + goal.ToString(CultureInfo.InvariantCulture);
-        float width = compact ? PipSpacing * 3.5f : shown * PipSpacing + BarPadding;
-        bar.SizeDelta = new Vector2(width, bar.SizeDelta.Y);
+        float width = compact ? PipSpacing * 4.4f : perRow * PipSpacing + BarPadding;
+        bar.SizeDelta = new Vector2(width, rows * PipSpacing + BarPadding);
+    }
+
+    /// <summary>Where pip <paramref name="i"/> of <paramref name="shown"/> sits in the bar, rows centred.</summary>
+    private static Vector2 PipAt(int i, int shown, int rows, int perRow)
+    {
+        int row = i / perRow;
+        int inRow = row == 0 ? Math.Min(perRow, shown) : shown - perRow;
+        int column = i - row * perRow;
+        float y = rows == 1 ? 0f : (row == 0 ? 0.5f : -0.5f) * PipSpacing;
+        return new Vector2((column - (inRow - 1) * 0.5f) * PipSpacing, y);
     }
 
     private static void Pop(RectTransform pip) =>

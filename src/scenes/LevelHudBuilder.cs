@@ -39,17 +39,20 @@ public static class LevelHudBuilder
         hud.clockText = SceneKit.Caption(SceneKit.Box(engine, root, "ClockText", top, new Vector2(0f, -330f), new Vector2(200f, 50f)), "", 36f);
     }
 
-    /// <summary>The goal line under the moves: a pip per plate to complete, or one pip and "done/goal" for a long goal.</summary>
+    /// <summary>
+    /// The goal beside the moves, in the free corner under the buttons (the board reaches up to the moves' row): a pip
+    /// per plate to complete, or one pip and "done/goal" for a long goal.
+    /// </summary>
     private static void BuildGoal(Engine engine, Transform root)
     {
-        var holder = SceneKit.Box(engine, root, "GoalHolder", new Vector2(0.5f, 1f), new Vector2(0f, -362f), new Vector2(0f, 76f));
+        var holder = SceneKit.Box(engine, root, "GoalHolder", new Vector2(1f, 1f), new Vector2(-200f, -250f), Vector2.Zero);
         var bar = SceneKit.Box(engine, holder, "GoalBar", new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 76f));
-        SceneKit.Image(bar, GameArt.HudBar).BorderScale = 0.75f;
+        SceneKit.Image(bar, GameArt.HudBar).BorderScale = 0.6f;
         var pips = new Image[GoalPips.MaxPips];
         for (int i = 0; i < pips.Length; i++)
             pips[i] = SceneKit.Icon(engine, bar, "Pip " + (i + 1), new Vector2(0.5f), Vector2.Zero, GoalPips.PipSide, BoardArt.GoalPipOff);
-        var count = SceneKit.Caption(SceneKit.Box(engine, bar, "GoalText", new Vector2(0.5f), new Vector2(GoalPips.PipSpacing * 0.45f, 2f),
-            new Vector2(GoalPips.PipSpacing * 2.4f, 70f)), "", 48f);
+        var count = SceneKit.Caption(SceneKit.Box(engine, bar, "GoalText", new Vector2(0.5f), new Vector2(GoalPips.PipSpacing * 0.55f, 2f),
+            new Vector2(GoalPips.PipSpacing * 2.8f, 60f)), "", 44f);
         count.GameObject.SetActive(false);
         holder.GameObject.AddComponent<GoalPips>().Assemble(bar, pips, count, SceneKit.Sprite(BoardArt.GoalPipOn), SceneKit.Sprite(BoardArt.GoalPipOff));
     }

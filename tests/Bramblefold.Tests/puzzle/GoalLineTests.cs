@@ -1,4 +1,7 @@
+using System.Numerics;
 using Bramblefold.Levels;
+using Bramblefold.LevelTools;
+using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
@@ -20,23 +23,45 @@ public class GoalLineTests
 
     private static int Lit(GoalPips goal) => ShownPips(goal).Count(p => p.Sprite == goal.LitSprite);
 
+    private static (float X, float Y, float W, float H) Rect(LevelWorld w, GameObject obj) => ScreenRects.Of(w.Engine, obj)!.Value;
+
+    private static bool Overlap((float X, float Y, float W, float H) a, (float X, float Y, float W, float H) b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    private static bool Inside((float X, float Y, float W, float H) inner, (float X, float Y, float W, float H) outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.W <= outer.X + outer.W + 0.5f &&
+        inner.Y + inner.H <= outer.Y + outer.H + 0.5f;
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
     [InlineData(GoalPips.MaxPips)]
-    public void AGoalShowsOnePipPerPlateNoneLitAtTheStart(int goal)
+    public void AGoalShowsOnePipPerPlateNoneLitAtTheStartAllInsideTheirBar(int goal)
     {
         using var w = new LevelWorld(OneToFinish(goal));
         var pips = ShownPips(Goal);
         Assert.Equal(goal, pips.Count);
         Assert.Equal(0, Lit(Goal));
         Assert.False(Goal.CountText!.GameObject.ActiveSelf);
-        // The row fits its bar, and the bar the screen, in order left to right.
-        var bar = (RectTransform)pips[0].Transform.Parent!;
-        Assert.InRange(bar.SizeDelta.X, goal * GoalPips.PipSpacing, Canvas.ReferenceSize.X);
-        var xs = pips.Select(p => ((RectTransform)p.Transform).AnchoredPosition.X).ToList();
-        Assert.Equal(xs.OrderBy(x => x), xs);
-        Assert.All(xs, x => Assert.InRange(MathF.Abs(x) + GoalPips.PipSide * 0.5f, 0f, bar.SizeDelta.X * 0.5f));
+
+        var bar = Rect(w, pips[0].Transform.Parent!.GameObject);
+        var rects = pips.Select(p => Rect(w, p.GameObject)).ToList();
+        for (int i = 0; i < rects.Count; i++)
+        {
+            Assert.True(Inside(rects[i], bar), $"pip {i} sticks out of its bar");
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i], rects[j]), $"pips {i} and {j} overlap");
+        }
+        // The bar stays on the screen, above the highest a board may reach, and off the rest of the HUD.
+        Assert.True(Inside(bar, (0f, 0f, 540f, 960f)));
+        float boardTop = w.Engine.View.ScreenToWindow(w.ScreenOf(new Vector3(0f, LevelLayout.Top, 0f))).Y;
+        Assert.True(bar.Y + bar.H <= boardTop, $"the goal reaches {bar.Y + bar.H}, the board {boardTop}");
+        var hud = w.Hud;
+        foreach (var other in new[] { hud.moveHolder!, hud.levelText!.GameObject, hud.settingsButton!.GameObject, hud.townButton!, hud.moneyCountText!.GameObject })
+            Assert.False(Overlap(bar, Rect(w, other)), $"the goal covers {other.Name}");
     }
 
     [Fact]
