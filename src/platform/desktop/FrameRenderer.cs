@@ -7,10 +7,11 @@ using RlColor = Raylib_cs.Color;
 namespace Bramblefold.Platform.Desktop;
 
 /// <summary>
-/// Draws each frame into a render texture the size of the framebuffer, then puts that on the screen, so the
-/// last complete frame can always be saved. Inside the game view (scissored, so nothing reaches the bars):
-/// the camera's background, the world (sprites, labels, particles) or the 3-D scene, the canvases, the ads.
-/// A perspective camera's shadow map is drawn first, before the frame's render texture is bound.
+/// Draws each frame straight into the window's back buffer, in framebuffer pixels; the host swaps it on screen
+/// at the start of the next frame, so until then the back buffer is the last complete frame and a screenshot
+/// reads it from there. Inside the game view (scissored, so nothing reaches the bars): the camera's background,
+/// the world (sprites, labels, particles) or the 3-D scene, the canvases, the ads. A perspective camera's shadow
+/// map is drawn first, into its own target.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -25,8 +26,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly PerspectivePass perspective;
     private readonly CanvasPass canvases;
     private readonly AdPainter ads;
-    private RenderTexture2D target;
-    private bool hasTarget;
     private bool hasFrame;
 
     public FrameRenderer(SpriteAtlas atlas, string fontPath, Action<string> log)
@@ -45,17 +44,26 @@ internal sealed class FrameRenderer : IDisposable
 
     public FontCache Fonts => fonts;
 
-    /// <summary>Renders the frame into the render texture.</summary>
+    /// <summary>Renders the frame into the back buffer (<paramref name="width"/> x <paramref name="height"/>
+    /// framebuffer pixels); it shows once the host swaps.</summary>
     public void Render(Engine engine, in DrawSpace space, int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        EnsureTarget(width, height);
         var camera = engine.MainCamera;
         if (camera is { Orthographic: false })
             perspective.Prepare(engine, camera, space);
 
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginDrawing();
+        // Framebuffer pixels, whatever scale Raylib keeps for the window's coordinates.
+        Rlgl.DrawRenderBatchActive();
+        PixelClip.TargetHeight = height;
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Raylib.ClearBackground(Bars);
         // Straight alpha for colour, but alpha itself only ever grows: the frame stays opaque under
         // translucent drawing, so the screen and the saved picture show the same thing.
@@ -63,11 +71,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
 
-        int x = (int)MathF.Floor(space.Origin.X);
-        int y = (int)MathF.Floor(space.Origin.Y);
-        int w = (int)MathF.Ceiling(space.Origin.X + space.Size.X) - x;
-        int h = (int)MathF.Ceiling(space.Origin.Y + space.Size.Y) - y;
-        Raylib.BeginScissorMode(x, y, w, h);
+        PixelClip.Covering(space.Origin, space.Origin + space.Size).Apply();
 
         // The camera's colour under the scene, left out where a backdrop or the sky hides every pixel of it.
         var background = RlConvert.ToRl((camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f));
@@ -87,23 +91,12 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
         hasFrame = true;
     }
 
-    /// <summary>Starts the screen frame and puts the rendered frame on it; the host ends it before the next frame.</summary>
-    public void Present(int screenWidth, int screenHeight)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        if (hasTarget)
-        {
-            var t = target.Texture;
-            // Render textures are stored bottom row first.
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight),
-                Vector2.Zero, 0f, RlColor.White);
-        }
-    }
+    /// <summary>The swap has shown the frame; the back buffer holds nothing worth saving until the next one.</summary>
+    public void Shown() => hasFrame = false;
 
     /// <summary>Writes the last complete frame as an image file; null on success, else why not.</summary>
     public string? Save(string path)
@@ -120,10 +113,10 @@ internal sealed class FrameRenderer : IDisposable
         {
             return $"cannot write the screenshot {path}: {e.Message}";
         }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        // The back buffer, read before the swap; Raylib turns it right way up and makes it opaque.
+        var image = Raylib.LoadImageFromScreen();
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             return Raylib.ExportImage(image, path) ? null : $"cannot write the screenshot {path}";
         }
         finally
@@ -134,24 +127,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (hasTarget)
-            Raylib.UnloadRenderTexture(target);
-        hasTarget = false;
         perspective.Dispose();
         fonts.Dispose();
         shapes.Dispose();
         atlas.Dispose();
-    }
-
-    private void EnsureTarget(int width, int height)
-    {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
-            return;
-        if (hasTarget)
-            Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
-        hasFrame = false;
     }
 }

@@ -17,6 +17,9 @@ internal readonly struct PixelClip : IEquatable<PixelClip>
         Height = Math.Max(0, height);
     }
 
+    /// <summary>The height in pixels of the target being drawn to: OpenGL counts scissor rows from its bottom.</summary>
+    public static int TargetHeight { get; set; }
+
     public int X { get; }
     public int Y { get; }
     public int Width { get; }
@@ -58,8 +61,14 @@ internal readonly struct PixelClip : IEquatable<PixelClip>
         return new PixelClip(x, y, right - x, bottom - y);
     }
 
-    /// <summary>Makes this the scissor for what is drawn next (Raylib draws what was batched under the old one first).</summary>
-    public void Apply() => Raylib.BeginScissorMode(X, Y, Width, Height);
+    /// <summary>Makes this the scissor for what is drawn next, in the pixels of the target being drawn to (what was
+    /// batched under the old one is drawn first). Raylib's own scissor call would rescale it for a high-DPI window.</summary>
+    public void Apply()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(X, TargetHeight - (Y + Height), Width, Height);
+    }
 
     public bool Equals(PixelClip other) => X == other.X && Y == other.Y && Width == other.Width && Height == other.Height;
 

@@ -107,11 +107,11 @@ public sealed class WindowHost : IHost
         if (renderer == null || closed)
             return;
         renderer.Render(engine, space, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         presenting = true;
     }
 
-    /// <summary>Saves the last complete frame (framebuffer resolution) to a PNG, making its folder if needed.</summary>
+    /// <summary>Saves the last complete frame (framebuffer resolution) to a PNG, making its folder if needed; between
+    /// frames, before the swap that shows it.</summary>
     public string? Screenshot(string path)
     {
         if (renderer == null || closed)
@@ -146,6 +146,7 @@ public sealed class WindowHost : IHost
         long shown = Stopwatch.GetTimestamp();
         LastPresent = new PresentTiming(Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds, shown);
         presenting = false;
+        renderer?.Shown();
 
         double wait = FrameSeconds - Stopwatch.GetElapsedTime(lastPoll, shown).TotalSeconds;
         if (wait > 0)
