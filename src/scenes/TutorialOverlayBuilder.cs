@@ -7,22 +7,44 @@ using Bramblefold.Puzzle;
 
 namespace Bramblefold.Scenes;
 
-/// <summary>The tutorial overlay: mascot, speech box and text at the bottom, and the pointing hand.</summary>
+/// <summary>The tutorial overlay: mascot, speech box and text along the bottom, and the pointing hand.</summary>
 public static class TutorialOverlayBuilder
 {
+    /// <summary>
+    /// Where the hand's paths are measured from, in canvas units from the view's centre, and how far one of their
+    /// units reaches across and up. The two tutorial boards are laid out under these, so that each path starts
+    /// on the piece to move and ends over the plate it goes to.
+    /// </summary>
+    public static readonly Vector2 HandOrigin = new(-49f, -470f);
+    public static readonly Vector2 HandScale = new(1.3f, 0.65f);
+
+    /// <summary>The hand's drawn size in canvas units, whatever its frame's scale.</summary>
+    public const float HandSide = 200f;
+
+    // The speech box sits low, clear of the banner below it and of the boards above it.
+    private const float SpeechBottom = 118f;
+    private const float SpeechHeight = 250f;
+
     internal static void Build(Engine engine, Transform root, CanvasController hud)
     {
         var guide = SceneKit.Fill(engine, root, "GuideHolder");
         hud.guideHolder = guide.GameObject;
 
         var bottom = new Vector2(0.5f, 0f);
-        hud.dialogBox = SceneKit.Image(SceneKit.Box(engine, guide, "DialogBox", bottom, new Vector2(110f, 400f), new Vector2(760f, 270f)), GameArt.DialogBox);
-        var text = SceneKit.Label(SceneKit.Box(engine, guide, "GuideText", bottom, new Vector2(130f, 400f), new Vector2(640f, 220f)), LevelScene.GuideTexts[0], 44f, SceneKit.Ink);
+        float middle = SpeechBottom + SpeechHeight / 2f;
+        hud.dialogBox = SceneKit.Image(SceneKit.Box(engine, guide, "DialogBox", bottom, new Vector2(115f, middle), new Vector2(760f, SpeechHeight)), GameArt.DialogBox);
+        var text = SceneKit.Label(SceneKit.Box(engine, guide, "GuideText", bottom, new Vector2(135f, middle), new Vector2(640f, SpeechHeight - 40f)), LevelScene.GuideTexts[0], 44f, SceneKit.Ink);
         hud.guideText = text;
-        hud.mascot = SceneKit.Icon(engine, guide, "Mascot", new Vector2(0f, 0f), new Vector2(170f, 380f), 300f, GameArt.Mascot);
+        hud.mascot = SceneKit.Icon(engine, guide, "Mascot", Vector2.Zero, new Vector2(145f, middle), SpeechHeight, GameArt.Mascot);
 
-        // The hand's anchored points are given relative to the board's centre line.
-        hud.hand = SceneKit.Image(SceneKit.Box(engine, guide, "Hand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f)), GameArt.Hand);
+        // The frame is scaled, the hand inside it is not: its size undoes the frame's scale, and its pivot is the
+        // fingertip, so the point a path names is the point the finger touches.
+        var centre = new Vector2(0.5f);
+        var frame = SceneKit.Box(engine, guide, "HandFrame", centre, HandOrigin, Vector2.Zero);
+        frame.LocalScale = new Vector3(HandScale.X, HandScale.Y, 1f);
+        var hand = SceneKit.Box(engine, frame, "Hand", centre, Vector2.Zero, new Vector2(HandSide / HandScale.X, HandSide / HandScale.Y));
+        hand.Pivot = TownScene.HandPivot;
+        hud.hand = SceneKit.Image(hand, GameArt.Hand);
         // Hidden until a tutorial step shows it, so a level without one never flashes it.
         guide.GameObject.SetActive(false);
     }

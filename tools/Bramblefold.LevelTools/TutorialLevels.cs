@@ -32,19 +32,24 @@ public static class TutorialLevels
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "not a tutorial level"),
     };
 
-    /// <summary>Level 1: three plates in a row, the empty one in the middle; two kinds, two plates to fill.</summary>
+    /// <summary>
+    /// Level 1: three plates in a row, the empty one in the middle standing a little higher; two kinds, two plates
+    /// to fill. The places are the ones the tutorial's hand points at: each of its paths starts on the piece to move
+    /// and ends over the plate it goes to. The side plates stand far enough out that a piece let go over the top of
+    /// a side stack is still nearer that plate than the raised middle one.
+    /// </summary>
     public static LevelSpec First()
     {
         const string a = FirstKindA;
         const string b = FirstKindB;
         PlateSpec[] plates =
         [
-            new(0f, 0.2f, 3, 3, ItemKinds.WhitePlate, []),
-            new(1.55f, 0.2f, 3, 3, ItemKinds.WhitePlate, [b, b, a]),
-            new(-1.55f, 0.2f, 3, 3, ItemKinds.WhitePlate, [b, a, a]),
+            new(0f, -2.47f, 3, 3, ItemKinds.WhitePlate, []),
+            new(2.47f, -3.27f, 3, 3, ItemKinds.WhitePlate, [b, b, a]),
+            new(-2.47f, -3.27f, 3, 3, ItemKinds.WhitePlate, [b, a, a]),
         ];
         return new LevelSpec(LevelChecks.LevelName(FirstIndex), FullPlateNumber: 2, MoveLimit: 12, SegmentLimit: 3,
-            StarCount: 0, LevelTime: 60, Money: 100, MoveCounter: 0, TruePlateCount: 0, Scale: 1f, PlateTags: [],
+            StarCount: 0, LevelTime: 60, Money: 100, MoveCounter: 0, TruePlateCount: 0, Scale: 0.83f, PlateTags: [],
             Plates: plates);
     }
 
@@ -52,6 +57,9 @@ public static class TutorialLevels
     /// Level 10: the first coloured plate. Plate 0 is the Jelly plate with one Jelly; the third piece of plate 2 is a
     /// Jelly, so the opening move is plate 2 onto plate 0. Jelly is a plate tag, so the white plate 4, which stands on
     /// a Jelly, can never complete until it is cleared: the second Jelly has to be dug out of it.
+    /// <para>The two plates of the opening stand in the bottom row, the Jelly plate a little higher and to the left,
+    /// where the tutorial's hand runs from plate 2's top piece onto it; plates 1, 3 and 4 make the top row, high
+    /// enough that a completed bottom plate's jump stays under them.</para>
     /// </summary>
     public static LevelSpec ColouredPlate()
     {
@@ -60,29 +68,19 @@ public static class TutorialLevels
         const string c = "Cake";
         const string o = "Cookie";
         const string w = ItemKinds.WhitePlate;
-        // Top row: plates 1, 0, 2 (the Jelly plate in the middle); bottom row: plates 3 and 4.
-        int[] visualOrder = [1, 0, 2, 3, 4];
-        int[] slots = new int[5];
-        for (int i = 0; i < slots.Length; i++)
-            slots[i] = 3;
-        (float scale, var spots) = LevelLayout.Arrange(slots, [3, 2])
-            ?? throw new InvalidOperationException("the coloured-plate tutorial does not fit the screen");
-        var at = new (float X, float Y)[5];
-        for (int i = 0; i < visualOrder.Length; i++)
-            at[visualOrder[i]] = spots[i];
-
+        const float topRow = 2.14f;
         PlateSpec[] plates =
         [
-            new(at[0].X, at[0].Y, 3, 3, k, [k]),
-            new(at[1].X, at[1].Y, 3, 3, w, [m, c, m]),
-            new(at[2].X, at[2].Y, 3, 3, w, [c, o, k]),
-            new(at[3].X, at[3].Y, 3, 3, w, [c, m, o]),
-            new(at[4].X, at[4].Y, 3, 3, w, [k, o]),
+            new(-1.76f, -2.85f, 3, 3, k, [k]),
+            new(-1.85f, topRow, 3, 3, w, [m, c, m]),
+            new(0.63f, -3.52f, 3, 3, w, [c, o, k]),
+            new(0.08f, topRow, 3, 3, w, [c, m, o]),
+            new(2.01f, topRow, 3, 3, w, [k, o]),
         ];
         // The optimum is 11; the limit keeps the curve's slack at this point.
         return new LevelSpec(LevelChecks.LevelName(ColouredPlateIndex), FullPlateNumber: 4,
             MoveLimit: 11 + LevelCurve.Slack(ColouredPlateIndex), SegmentLimit: 3, StarCount: 0,
-            LevelTime: LevelCurve.LevelTime(11), Money: 100, MoveCounter: 0, TruePlateCount: 0, Scale: scale,
+            LevelTime: LevelCurve.LevelTime(11), Money: 100, MoveCounter: 0, TruePlateCount: 0, Scale: 0.72f,
             PlateTags: [k], Plates: plates);
     }
 }
