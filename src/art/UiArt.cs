@@ -29,7 +29,6 @@ public static class UiArt
     private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Pink = (0xF46FA6, 0xFFB6D3, 0xD24C86, 0x9C3362);
     private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Cream = (0xFFF1DD, 0xFFFFFF, 0xE3C29E, 0xA8704C);
     private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Warm = (0xFFB74D, 0xFFE3A3, 0xE08A2A, 0x9E5418);
-    private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Stone = (0xC9C2BC, 0xE9E5E1, 0xA0978F, 0x7A7069);
 
     public static void GreenButton(Painter p) => Button(p, Green);
 
@@ -156,14 +155,6 @@ public static class UiArt
     }
 
     public static void LevelButtonOpen(Painter p) => Slab(p, 4, 4, 192, 192, 48, 14, Warm);
-
-    public static void LevelButtonLocked(Painter p)
-    {
-        Slab(p, 4, 4, 192, 192, 48, 14, Stone);
-        var icon = new PixelBuffer(IconArt.Size, IconArt.Size);
-        IconArt.Lock(new Painter(icon));
-        p.DrawBuffer(icon, 52, 46);
-    }
 
     public static void DialogBox(Painter p)
     {

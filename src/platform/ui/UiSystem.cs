@@ -137,18 +137,6 @@ public sealed class UiSystem : IUiPointerLayer
         return null;
     }
 
-    /// <summary>Objects of a canvas in drawing order (parents before children, siblings in order).</summary>
-    public static void CollectDrawOrder(Transform root, List<GameObject> into)
-    {
-        if (!root.GameObject.ActiveInHierarchy)
-            return;
-        into.Add(root.GameObject);
-        // Indexing the list itself: this runs every frame, and an interface enumerator would allocate.
-        var children = root.children;
-        for (int i = 0; i < children.Count; i++)
-            CollectDrawOrder(children[i], into);
-    }
-
     private static void Collect(Transform t, List<GameObject> into, Vector2 point)
     {
         if (!t.GameObject.ActiveInHierarchy)
