@@ -44,12 +44,12 @@ public static class TutorialLevels
         const string b = FirstKindB;
         PlateSpec[] plates =
         [
-            new(0f, -2.47f, 3, 3, ItemKinds.WhitePlate, []),
-            new(2.47f, -3.27f, 3, 3, ItemKinds.WhitePlate, [b, b, a]),
-            new(-2.47f, -3.27f, 3, 3, ItemKinds.WhitePlate, [b, a, a]),
+            new(-0.21f, -2.54f, 3, 3, ItemKinds.WhitePlate, []),
+            new(2.7f, -3.51f, 3, 3, ItemKinds.WhitePlate, [b, b, a]),
+            new(-2.73f, -3.42f, 3, 3, ItemKinds.WhitePlate, [b, a, a]),
         ];
         return new LevelSpec(LevelChecks.LevelName(FirstIndex), FullPlateNumber: 2, MoveLimit: 12, SegmentLimit: 3,
-            StarCount: 0, LevelTime: 60, Money: 100, MoveCounter: 0, TruePlateCount: 0, Scale: 0.83f, PlateTags: [],
+            StarCount: 0, LevelTime: 60, Money: 100, MoveCounter: 0, TruePlateCount: 0, Scale: 0.77f, PlateTags: [],
             Plates: plates);
     }
 
@@ -68,14 +68,14 @@ public static class TutorialLevels
         const string c = "Cake";
         const string o = "Cookie";
         const string w = ItemKinds.WhitePlate;
-        const float topRow = 2.14f;
+        const float topRow = 2.06f;
         PlateSpec[] plates =
         [
-            new(-1.76f, -2.85f, 3, 3, k, [k]),
-            new(-1.85f, topRow, 3, 3, w, [m, c, m]),
-            new(0.63f, -3.52f, 3, 3, w, [c, o, k]),
-            new(0.08f, topRow, 3, 3, w, [c, m, o]),
-            new(2.01f, topRow, 3, 3, w, [k, o]),
+            new(-1.89f, -2.95f, 3, 3, k, [k]),
+            new(-1.93f, topRow, 3, 3, w, [m, c, m]),
+            new(0.42f, -3.51f, 3, 3, w, [c, o, k]),
+            new(0f, topRow, 3, 3, w, [c, m, o]),
+            new(1.93f, topRow, 3, 3, w, [k, o]),
         ];
         // The optimum is 11; the limit keeps the curve's slack at this point.
         return new LevelSpec(LevelChecks.LevelName(ColouredPlateIndex), FullPlateNumber: 4,

@@ -62,14 +62,14 @@ public class ShippedLevelTests
 
         Assert.Equal(LevelFile.Write(TutorialLevels.First()), LevelFile.Write(level));
         Assert.Equal("Level 1", level.Name);
-        Assert.Equal((2, 12, 0.83f), (level.FullPlateNumber, level.MoveLimit, level.Scale));
+        Assert.Equal((2, 12, 0.77f), (level.FullPlateNumber, level.MoveLimit, level.Scale));
         Assert.Empty(level.PlateTags);
         Assert.Equal(3, level.Plates.Count);
         (float X, float Y, string[] Items)[] expected =
         [
-            (0f, -2.47f, []),
-            (2.47f, -3.27f, ["Cake", "Cake", "Macaron"]),
-            (-2.47f, -3.27f, ["Cake", "Macaron", "Macaron"]),
+            (-0.21f, -2.54f, []),
+            (2.7f, -3.51f, ["Cake", "Cake", "Macaron"]),
+            (-2.73f, -3.42f, ["Cake", "Macaron", "Macaron"]),
         ];
         for (int p = 0; p < 3; p++)
         {
