@@ -98,7 +98,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
             var button = levelButtons[i];
             button.openButton!.SetActive(true);
             button.lockedButton!.SetActive(false);
-            string key = levels[i].GameObject.Name + Engine.CloneSuffix;
+            string key = levels[i].name + Engine.CloneSuffix;
             for (int j = 0; j < GameStore.Prefs.GetInt(key, 0); j++)
                 button.stars[j].Sprite = openStar;
         }

@@ -8,7 +8,7 @@ using Bramblefold.Services;
 namespace Bramblefold.Puzzle;
 
 /// <summary>
-/// Makes the clone of one level template at a time under the holder, and keeps the player's progress as the
+/// Builds the level in play from one level template at a time under the holder, and keeps the player's progress as the
 /// stored level index. The index moves only forwards, through <see cref="LoadNextLevel"/>.
 /// </summary>
 public sealed class LevelController : Component
@@ -17,7 +17,7 @@ public sealed class LevelController : Component
 
     public static LevelController? instance;
 
-    public List<Level> levels = new();
+    public List<LevelTemplate> levels = new();
     public Level? activeLevel;
     public Transform? levelHolder;
     public bool isLevelRestarted;
@@ -78,7 +78,7 @@ public sealed class LevelController : Component
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, levels.Count);
 
-        activeLevel = Engine.Instantiate(levels[index], levelHolder);
+        activeLevel = levels[index].Build(levelHolder);
         activeLevelID = index;
 
         var hud = CanvasController.instance!;

@@ -45,8 +45,9 @@ public static class LevelScene
         var controllerObj = engine.Create("LevelController");
         var controller = controllerObj.AddComponent<LevelController>();
         controller.levelHolder = holder.Transform;
+        // Kept as data: only the level in play becomes scene objects.
         foreach (var spec in LevelCatalog.Levels)
-            controller.levels.Add(LevelTemplates.Build(engine, spec));
+            controller.levels.Add(LevelTemplates.Template(engine, spec));
         // A damaged level file is left out; the log says which and why.
         foreach (string error in LevelCatalog.Errors)
             engine.Services.Log.Warn(error);

@@ -33,9 +33,20 @@ public static class LevelTemplates
     public static readonly Vector2 ShadowOffset = new(0.06f, -0.2f);
     public const float TwinkleSpread = 0.62f;
 
-    public static Level Build(Engine engine, LevelSpec spec)
+    /// <summary>The level as data: built only when it is played.</summary>
+    public static LevelTemplate Template(Engine engine, LevelSpec spec) =>
+        new(spec.Name, (parent, name) => Build(engine, spec, parent, name));
+
+    /// <summary>
+    /// Builds the level straight under <paramref name="parent"/> (live there, or a template under a template), named
+    /// <paramref name="name"/>. Objects are made parent first, each one's children in order, as a clone of a finished
+    /// tree would be, and the root stays hidden until the whole tree stands, so no creation step runs on a half-built
+    /// level.
+    /// </summary>
+    public static Level Build(Engine engine, LevelSpec spec, Transform? parent, string name)
     {
-        var root = engine.CreateTemplate(spec.Name);
+        var root = engine.Create(name, parent);
+        root.SetActive(false);
         root.Transform.LocalScale = new Vector3(spec.Scale, spec.Scale, 1f);
         var level = root.AddComponent<Level>();
         level.fullPlateNumber = spec.FullPlateNumber;
@@ -50,6 +61,7 @@ public static class LevelTemplates
 
         for (int p = 0; p < spec.Plates.Count; p++)
             level.plates.Add(BuildPlate(engine, root.Transform, spec.Plates[p], p));
+        root.SetActive(true);
         return level;
     }
 
@@ -59,38 +71,39 @@ public static class LevelTemplates
         obj.Transform.LocalPosition = new Vector3(spec.X, spec.Y, 0f);
         var plate = obj.AddComponent<PlateController>();
         plate.plateCapacity = spec.Capacity;
+        var look = obj.AddComponent<PlateLook>();
 
         var dish = engine.Create(PlateController.PlateChildName, obj.Transform).AddComponent<SpriteRenderer>();
         dish.Sprite = SceneKit.Sprite(GameArt.Plate);
         dish.SortingOrder = PlateSortingOrder;
         dish.Color = spec.IsWhite ? Color.white : PlateTint(spec.Color);
 
+        // Each slot's starting piece right after the slot, so the pieces keep their places among the plate's objects.
         var slots = new StackSegment[spec.Slots];
         for (int i = 0; i < spec.Slots; i++)
         {
             var slot = engine.Create("Slot " + (i + 1), obj.Transform);
             slot.Transform.LocalPosition = new Vector3(0f, SlotBase + SlotPitch * i, 0f);
             slots[i] = slot.AddComponent<StackSegment>();
+            if (i >= spec.Items.Count)
+                continue;
+            var item = BuildItem(engine, slots[i], spec.Items[i]);
+            item.placedPlate = plate;
+            item.isOnTop = i == spec.Items.Count - 1;
+            plate.items.Add(item);
         }
         // Listed from the top of the stack down: placement walks from the end, the bottom slot.
         var segments = new List<StackSegment>(slots);
         segments.Reverse();
         plate.Segments = segments;
 
-        for (int i = 0; i < spec.Items.Count; i++)
-        {
-            var item = BuildItem(engine, slots[i], spec.Items[i]);
-            item.placedPlate = plate;
-            item.isOnTop = i == spec.Items.Count - 1;
-            plate.items.Add(item);
-        }
-        BuildLook(engine, plate, dish, slots);
+        BuildLook(engine, plate, look, dish, slots);
         return plate;
     }
 
     /// <summary>The plate's marks, glow, ribbon and twinkles: after the slots, so the dish and the slots keep their
     /// places among the plate's children.</summary>
-    private static void BuildLook(Engine engine, PlateController plate, SpriteRenderer dish, StackSegment[] slots)
+    private static void BuildLook(Engine engine, PlateController plate, PlateLook look, SpriteRenderer dish, StackSegment[] slots)
     {
         var parent = plate.Transform;
         var marks = new SpriteRenderer[slots.Length];
@@ -112,7 +125,7 @@ public static class LevelTemplates
             twinkles[i] = WorldSprite(engine, parent, "Twinkle " + (i + 1), BoardArt.Twinkle, ItemSortingOrder, at);
         }
 
-        plate.GameObject.AddComponent<PlateLook>().Assemble(plate, dish, slots, marks, glow, ribbon, twinkles);
+        look.Assemble(plate, dish, slots, marks, glow, ribbon, twinkles);
     }
 
     private static SpriteRenderer WorldSprite(Engine engine, Transform parent, string name, string sprite, int order, Vector3 at)
