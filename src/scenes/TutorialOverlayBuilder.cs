@@ -15,11 +15,11 @@ public static class TutorialOverlayBuilder
     /// units reaches across and up. The two tutorial boards are laid out under these, so that each path starts
     /// on the piece to move and ends over the plate it goes to.
     /// </summary>
-    public static readonly Vector2 HandOrigin = new(-75f, -460f);
-    public static readonly Vector2 HandScale = new(1.2f, 0.6f);
+    private static readonly Vector2 HandOrigin = new(-75f, -460f);
+    private static readonly Vector2 HandScale = new(1.2f, 0.6f);
 
     /// <summary>The hand's drawn size in canvas units, whatever its frame's scale.</summary>
-    public const float HandSide = 200f;
+    private const float HandSide = 200f;
 
     // The speech box sits low, clear of the banner below it and of the boards above it.
     private const float SpeechBottom = 118f;

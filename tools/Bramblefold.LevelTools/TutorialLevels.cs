@@ -34,9 +34,10 @@ public static class TutorialLevels
 
     /// <summary>
     /// Level 1: three plates in a row, the empty one in the middle standing a little higher; two kinds, two plates
-    /// to fill. The places are the ones the tutorial's hand points at: each of its paths starts on the piece to move
-    /// and ends over the plate it goes to. The side plates stand far enough out that a piece let go over the top of
-    /// a side stack is still nearer that plate than the raised middle one.
+    /// to fill. The places are the ones the tutorial's hand points at (its paths are fixed; the frame they are drawn
+    /// in is the level scene's tutorial overlay): each path starts on the piece to move and ends over the plate it
+    /// goes to. The side plates stand far enough out that a piece let go over the top of a side stack is still nearer
+    /// that plate than the raised middle one.
     /// </summary>
     public static LevelSpec First()
     {
