@@ -1,13 +1,15 @@
+using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 
 namespace Bramblefold.Puzzle;
 
 /// <summary>
-/// One level kept as data until it is played: its name and the way to build it. Holding every level as a scene
-/// object made each frame walk all of them, so the level in play is built from this when it is loaded.
+/// One level kept as data until it is played: its name and the way to build it. Building every level's scene
+/// objects when the scene starts cost time and memory for levels nobody plays; the level in play is built from
+/// this when it is loaded. The dump shows it by its name, as it showed the template object.
 /// </summary>
-public sealed class LevelTemplate
+public sealed class LevelTemplate : IDumpedByName
 {
     public readonly string name;
     private readonly Func<Transform?, string, Level> build;
@@ -26,6 +28,8 @@ public sealed class LevelTemplate
     /// <summary>Builds a fresh copy of the level under <paramref name="parent"/>; its <see cref="Level"/> is created at
     /// once and its first-frame steps run on the next frame.</summary>
     public Level Build(Transform? parent) => build(parent, CloneName);
+
+    public string DumpName => name;
 
     public override string ToString() => name;
 }

@@ -37,6 +37,13 @@ public class LevelTemplateTests
             if (obj.Path.StartsWith("LevelHolder/", StringComparison.Ordinal))
                 inLevel++;
         Assert.Equal(TreeSize(level.Transform), inLevel);
+
+        // The dump lists the levels by name, as it listed the template objects.
+        using var doc = JsonDocument.Parse(new StateDump(w.Engine, typeof(LevelController).Assembly).WriteString());
+        var dumped = doc.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("components").TryGetProperty("LevelController", out _))
+            .GetProperty("components").GetProperty("LevelController").GetProperty("levels");
+        Assert.Equal(shipped.Select(l => l.Name), dumped.EnumerateArray().Select(e => e.GetString()));
     }
 
     public static TheoryData<string> Roads => new() { "start", "next", "retry", "complete retry", "failed restart", "selection", "skip" };

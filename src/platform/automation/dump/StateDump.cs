@@ -261,6 +261,9 @@ public sealed class StateDump
             case Sprite sp:
                 w.WriteStringValue(sp.Name);
                 break;
+            case IDumpedByName named:
+                w.WriteStringValue(named.DumpName);
+                break;
             case AudioClip clip:
                 w.WriteStringValue(clip.Name);
                 break;
