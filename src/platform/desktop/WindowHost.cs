@@ -127,6 +127,7 @@ public sealed class WindowHost : IHost
         EndPresent();
         renderer?.Dispose();
         renderer = null;
+        input.Dispose();
         Raylib.CloseWindow();
         closed = true;
     }

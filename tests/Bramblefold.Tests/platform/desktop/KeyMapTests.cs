@@ -18,4 +18,16 @@ public class KeyMapTests
         foreach (var raylib in Enum.GetValues<KeyboardKey>())
             Assert.True(raylib == KeyboardKey.Null || polled.ContainsKey(raylib), $"{raylib} is never polled");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(2)]
+    [InlineData(100000)]
+    public void PressedKeyCodesNameTheirKeysAndNothingElse(int unknown)
+    {
+        foreach (var (raylib, key) in KeyMap.All)
+            Assert.Equal(key, KeyMap.FromCode((int)raylib));
+        Assert.Equal(Key.None, KeyMap.FromCode(unknown));
+    }
 }
