@@ -41,10 +41,22 @@ internal sealed class WorldPass
             return;
         }
         Collect(engine);
-        if (items.Count == 0 || !(items[0].Item is SpriteRenderer bottom && Hides(bottom, map, space)))
+        bool backdrop = items.Count > 0 && items[0].Item is SpriteRenderer bottom && Hides(bottom, map, space);
+        if (!backdrop)
             Raylib.DrawRectangleV(space.Origin, space.Size, background);
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
+            // An opaque backdrop simply overwrites: blending it would read every pixel of the view back for nothing.
+            if (i == 0 && backdrop)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                DrawSprite((SpriteRenderer)item.Item, map);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                continue;
+            }
             switch (item.Item)
             {
                 case SpriteRenderer sprite:
