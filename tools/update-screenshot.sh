@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Regenerates the README's pictures from a real window (under Xvfb when there is no display): docs/screenshot.png,
-# a level of the candy-garden stretch, and docs/town.png, the town a few purchases in. Run it after a change to
-# what either screen looks like.
+# a level of the candy-garden stretch with a piece held over the plate it would land on, and docs/town.png, the
+# town a few purchases in. Run it after a change to what either screen looks like.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src -c Release -v q >/dev/null
@@ -16,7 +16,12 @@ fi
 cat >"$work/shot.txt" <<SCRIPT
 pref int levelIndex 33
 wait 1.5
+press @Level.instance.plates[2].items[2]
+frames 2
+move 262 190
+frames 12
 screenshot $PWD/docs/screenshot.png
+release @Level.instance.plates[1].items[2]
 quit
 SCRIPT
 dotnet src/bin/Release/net10.0/bramblefold.dll --data-dir "$work/data" --scene 2 --ads-fill 0 --script "$work/shot.txt"
