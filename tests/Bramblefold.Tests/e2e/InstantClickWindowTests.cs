@@ -19,8 +19,8 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
     // Over the panel's rectangle the town barely moves (water shimmer, turning sails); the panel covers it.
     private const double OpenShare = 0.6;
     private const double ClosedShare = 0.2;
-    // Longer than the panel's half-second pop-in and closing.
-    private const int MotionMs = 700;
+    // Between two looks a tenth of a second apart, once the panel's motion is over.
+    private const double StillShare = 0.06;
     private static readonly TimeSpan PanelTimeout = TimeSpan.FromSeconds(4);
 
     [SkippableFact]
@@ -54,12 +54,14 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
                 if (!WaitFor(pixels, town, open: true))
                     continue;
                 opened++;
+                // The back button is only where it belongs once the pop-in is over.
+                WaitUntilStill(pixels);
                 Assert.True(HeldClickCloses(pixels, town, window, back), $"a held click on the back button left the settings open (trial {trial})");
             }
 
             // Instant Esc presses: each opens the panel or closes it. The panel ignores Esc until a closing has
             // finished, so each motion ends first.
-            Thread.Sleep(MotionMs);
+            WaitUntilStill(pixels);
             int toggled = 0;
             bool open = false;
             int[] before = Sample(pixels);
@@ -71,7 +73,7 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
                     toggled++;
                     open = !open;
                 }
-                Thread.Sleep(MotionMs);
+                WaitUntilStill(pixels);
             }
             Assert.True(opened == Trials && toggled == Trials,
                 $"instant clicks on the gear opened the settings {opened} times in {Trials}; instant Esc opened or closed them {toggled} times in {Trials}");
@@ -100,7 +102,9 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
         Xdotool("mousedown", "1");
         Thread.Sleep(150);
         Xdotool("mouseup", "1");
-        return WaitFor(pixels, town, open: false);
+        bool closed = WaitFor(pixels, town, open: false);
+        WaitUntilStill(pixels);
+        return closed;
     }
 
     private static string Text(double value) => ((int)value).ToString(CultureInfo.InvariantCulture);
@@ -195,6 +199,24 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
             last = now;
         }
         throw new TimeoutException("the town never showed in the window");
+    }
+
+    // A panel's motion is over once a few looks in a row see next to no change (the town behind moves a little),
+    // plus a margin for its last, smallest bounces; a busy machine slows the game's clock, so this waits on the
+    // picture rather than a fixed time.
+    private static void WaitUntilStill(WindowPixels pixels)
+    {
+        var clock = Stopwatch.StartNew();
+        int[] last = Sample(pixels);
+        int still = 0;
+        while (still < 3 && clock.Elapsed < PanelTimeout)
+        {
+            Thread.Sleep(100);
+            int[] now = Sample(pixels);
+            still = WindowPixels.ChangedShare(last, now) < StillShare ? still + 1 : 0;
+            last = now;
+        }
+        Thread.Sleep(300);
     }
 
     private static bool WaitFor(WindowPixels pixels, int[] town, bool open)
