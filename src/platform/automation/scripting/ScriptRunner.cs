@@ -21,7 +21,7 @@ public sealed class ScriptRunner
     private readonly StateDump dump;
     private readonly Func<string, string?> screenshot;
     private readonly TextWriter output;
-    private readonly Queue<Action> frameSteps = new();
+    private readonly Queue<InputStep> frameSteps = new();
     private int next;
     private int framesLeft;
     private double waitUntil = double.NaN;
@@ -54,7 +54,7 @@ public sealed class ScriptRunner
             return false;
         if (frameSteps.Count > 0)
         {
-            frameSteps.Dequeue()();
+            frameSteps.Dequeue().ApplyTo(input);
             return true;
         }
         if (framesLeft > 0)
@@ -99,48 +99,28 @@ public sealed class ScriptRunner
             case PointerCommand p:
                 if (!Point(p.Point, cmd.Line, out var at))
                     return false;
-                frameSteps.Enqueue(() =>
-                {
-                    input.SetPointer(at);
-                    if (p.Action == PointerAction.Press) input.SetDown(true);
-                    if (p.Action == PointerAction.Release) input.SetDown(false);
-                });
+                QueuePointer(p.Action, at);
                 return true;
             case ClickCommand c:
                 if (!Point(c.Point, cmd.Line, out var click))
                     return false;
-                frameSteps.Enqueue(() => { input.SetPointer(click); input.SetDown(true); });
-                frameSteps.Enqueue(() => input.SetDown(false));
+                QueueClick(click);
                 return true;
             case DragCommand d:
                 if (!Point(d.From, cmd.Line, out var from) || !Point(d.To, cmd.Line, out var to))
                     return false;
-                frameSteps.Enqueue(() => { input.SetPointer(from); input.SetDown(true); });
-                for (int i = 1; i <= d.Frames; i++)
-                {
-                    float t = i / (float)d.Frames;
-                    var pos = Vector2.Lerp(from, to, t);
-                    frameSteps.Enqueue(() => input.SetPointer(pos));
-                }
-                frameSteps.Enqueue(() => { input.SetPointer(to); input.SetDown(false); });
+                QueueDrag(from, to, d.Frames);
                 return true;
             case WheelCommand wh:
-                frameSteps.Enqueue(() => input.AddWheel(wh.Delta));
+                QueueWheel(wh.Delta);
                 return true;
             case KeyCommand k:
-                frameSteps.Enqueue(() => input.TapKey(k.Key));
+                QueueKey(k.Key);
                 return true;
             case TouchCommand tc:
                 if (!Point(tc.Point, cmd.Line, out var tp))
                     return false;
-                var phase = tc.Phase switch
-                {
-                    TouchPhaseKind.Begin => TouchPhase.Began,
-                    TouchPhaseKind.Move => TouchPhase.Moved,
-                    TouchPhaseKind.Stay => TouchPhase.Stationary,
-                    _ => TouchPhase.Ended,
-                };
-                frameSteps.Enqueue(() => input.AddTouch(new Touch(tc.FingerId, tp, phase)));
+                QueueTouch(tc, tp);
                 return true;
             case PrefCommand pr:
                 var prefs = engine.Services.Prefs;
@@ -176,6 +156,39 @@ public sealed class ScriptRunner
                 Error(cmd.Line, "command not supported by this host");
                 return false;
         }
+    }
+
+    private void QueuePointer(PointerAction action, Vector2 at) => frameSteps.Enqueue(new InputStep(InputStepKind.Pointer, at,
+        action switch { PointerAction.Press => true, PointerAction.Release => false, _ => null }));
+
+    private void QueueClick(Vector2 at)
+    {
+        frameSteps.Enqueue(new InputStep(InputStepKind.Pointer, at, Down: true));
+        frameSteps.Enqueue(new InputStep(InputStepKind.Button, at, Down: false));
+    }
+
+    private void QueueDrag(Vector2 from, Vector2 to, int frames)
+    {
+        frameSteps.Enqueue(new InputStep(InputStepKind.Pointer, from, Down: true));
+        for (int i = 1; i <= frames; i++)
+            frameSteps.Enqueue(new InputStep(InputStepKind.Pointer, Vector2.Lerp(from, to, i / (float)frames)));
+        frameSteps.Enqueue(new InputStep(InputStepKind.Pointer, to, Down: false));
+    }
+
+    private void QueueWheel(float delta) => frameSteps.Enqueue(new InputStep(InputStepKind.Wheel, default, Wheel: delta));
+
+    private void QueueKey(Key key) => frameSteps.Enqueue(new InputStep(InputStepKind.Key, default, Key: key));
+
+    private void QueueTouch(TouchCommand tc, Vector2 at)
+    {
+        var phase = tc.Phase switch
+        {
+            TouchPhaseKind.Begin => TouchPhase.Began,
+            TouchPhaseKind.Move => TouchPhase.Moved,
+            TouchPhaseKind.Stay => TouchPhase.Stationary,
+            _ => TouchPhase.Ended,
+        };
+        frameSteps.Enqueue(new InputStep(InputStepKind.Touch, at, Touch: new Touch(tc.FingerId, at, phase)));
     }
 
     private bool Point(ScriptPoint point, int line, out Vector2 screen)
