@@ -21,6 +21,14 @@ public static class CommandLine
     /// </summary>
     public static CommandLineResult Parse(string[] args, ProgramInfo program)
     {
+        if (PlainCommandLine.TryParse(args) is { } plain)
+            return new CommandLineRun(plain);
+        return ParseFully(args, program);
+    }
+
+    /// <summary><see cref="Parse"/> without the shortcut for the common command line.</summary>
+    internal static CommandLineResult ParseFully(string[] args, ProgramInfo program)
+    {
         var o = new LaunchOptionSet(program.Tagline);
         var result = ParseInvariant(o.Root, args);
 
