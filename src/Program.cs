@@ -53,7 +53,9 @@ public static class Program
     private static SpriteAtlas DrawArt()
     {
         StartLoading();
-        var atlas = GameArt.Build();
+        // A few painters, not one per core: the window opens at the same time, and the software GL's start-up
+        // competes for the cores (measured: painting on all 15 cores made the first frame come some 25 ms later).
+        var atlas = GameArt.Sprites().Draw(Math.Max(2, Environment.ProcessorCount / 4));
         // Not any earlier: the sprites' drawing waits on the compiler too, and would wait longer.
         if (Interlocked.Exchange(ref compilingStarted, 1) == 0)
             _ = Task.Run(CompileTownCode);
