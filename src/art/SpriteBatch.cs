@@ -78,11 +78,12 @@ public sealed class SpriteBatch
         }
         failure?.Throw();
 
+        // The atlas takes the painted buffers over: copying them would hold every sprite's pixels twice.
         for (int i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
-            var drawn = pixels[i];
-            atlas.Add(job.Name, job.Width, job.Height, p => drawn.Rgba.CopyTo(p.Target.Rgba), job.PixelsPerUnit, job.Border);
+            atlas.Add(job.Name, pixels[i], job.PixelsPerUnit, job.Border);
+            pixels[i] = null!;
         }
         return atlas;
     }

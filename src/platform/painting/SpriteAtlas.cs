@@ -45,30 +45,8 @@ public sealed class SpriteAtlas
     /// <exception cref="InvalidOperationException">The atlas is already packed, or this is called from a draw callback.</exception>
     public Sprite Add(string name, int width, int height, Action<Painter> draw, float pixelsPerUnit = 100f, Vector4 border = default)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(draw);
-        if (IsPacked)
-        {
-            throw new InvalidOperationException($"Cannot add sprite '{name}': the atlas is already packed. Add every sprite before calling Pack.");
-        }
-        if (drawing)
-        {
-            // The one shared painter is busy with the outer sprite.
-            throw new InvalidOperationException($"Cannot add sprite '{name}' from inside another sprite's draw callback.");
-        }
-        if (byName.ContainsKey(name))
-        {
-            throw new ArgumentException($"A sprite named '{name}' is already in the atlas; sprite names must be unique.", nameof(name));
-        }
-        if (width < 1 || height < 1 || width > PixelBuffer.MaxSide || height > PixelBuffer.MaxSide)
-        {
-            throw new ArgumentException($"Sprite '{name}' is {width}x{height}; each side must be 1..{PixelBuffer.MaxSide} pixels.", nameof(width));
-        }
-        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
-        {
-            throw new ArgumentException($"Sprite '{name}' has pixels-per-unit {pixelsPerUnit}; it must be a positive number.", nameof(pixelsPerUnit));
-        }
-        CheckBorder(name, width, height, border);
+        CheckNew(name, width, height, pixelsPerUnit, border);
 
         var pixels = new PixelBuffer(width, height);
         if (painter is null)
@@ -93,6 +71,49 @@ public sealed class SpriteAtlas
         byName.Add(name, sprite);
         sprites.Add(sprite);
         return sprite;
+    }
+
+    /// <summary>
+    /// Adds a sprite painted elsewhere (on another thread, say): the atlas takes <paramref name="pixels"/> over as
+    /// they are, with no copy, and the caller must not touch them again.
+    /// </summary>
+    /// <exception cref="ArgumentException">The name is empty or taken, or a border does not make sense.</exception>
+    /// <exception cref="InvalidOperationException">The atlas is already packed, or this is called from a draw callback.</exception>
+    public Sprite Add(string name, PixelBuffer pixels, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        CheckNew(name, pixels.Width, pixels.Height, pixelsPerUnit, border);
+        var sprite = new Sprite(name, pixels, pixelsPerUnit, border);
+        byName.Add(name, sprite);
+        sprites.Add(sprite);
+        return sprite;
+    }
+
+    private void CheckNew(string name, int width, int height, float pixelsPerUnit, Vector4 border)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (IsPacked)
+        {
+            throw new InvalidOperationException($"Cannot add sprite '{name}': the atlas is already packed. Add every sprite before calling Pack.");
+        }
+        if (drawing)
+        {
+            // The one shared painter is busy with the outer sprite.
+            throw new InvalidOperationException($"Cannot add sprite '{name}' from inside another sprite's draw callback.");
+        }
+        if (byName.ContainsKey(name))
+        {
+            throw new ArgumentException($"A sprite named '{name}' is already in the atlas; sprite names must be unique.", nameof(name));
+        }
+        if (width < 1 || height < 1 || width > PixelBuffer.MaxSide || height > PixelBuffer.MaxSide)
+        {
+            throw new ArgumentException($"Sprite '{name}' is {width}x{height}; each side must be 1..{PixelBuffer.MaxSide} pixels.", nameof(width));
+        }
+        if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
+        {
+            throw new ArgumentException($"Sprite '{name}' has pixels-per-unit {pixelsPerUnit}; it must be a positive number.", nameof(pixelsPerUnit));
+        }
+        CheckBorder(name, width, height, border);
     }
 
     /// <summary>The sprite called <paramref name="name"/>.</summary>
