@@ -76,7 +76,7 @@ public static class VersusEmptyWindow
         }
     }
 
-    /// <summary>The largest level, a piece held up and swept round the middle of the window for the whole run.</summary>
+    /// <summary>The largest level, a piece held up and swept round the middle of the window until the run ends.</summary>
     private static string DragScript(string size)
     {
         var (width, height) = Size(size);
@@ -104,7 +104,7 @@ public static class VersusEmptyWindow
             lines.Add(FormattableString.Invariant($"move {(int)(width / 2 + Math.Cos(a) * width / 4)} {(int)(height / 2 + Math.Sin(a) * height / 6)}"));
             lines.Add("frames 10");
         }
-        lines.Add(FormattableString.Invariant($"release {width / 2} {height / 2}"));
+        // Quit still holding it: every frame counted is a frame with the pointer held.
         lines.Add("quit");
         return string.Join('\n', lines) + "\n";
     }
