@@ -12,10 +12,19 @@ internal readonly struct LevelFieldReader(string sourceName)
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in obj.EnumerateObject())
         {
-            if (Array.IndexOf(known, property.Name) < 0)
-                throw Fail($"{Where(at)}unknown field '{property.Name}'");
-            if (!seen.Add(property.Name))
-                throw Fail($"{Where(at)}'{property.Name}' is given twice");
+            string name;
+            try
+            {
+                name = property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fail($"{Where(at)}a field name is not valid text ({LoneSurrogate})");
+            }
+            if (Array.IndexOf(known, name) < 0)
+                throw Fail($"{Where(at)}unknown field '{Clip(name)}'");
+            if (!seen.Add(name))
+                throw Fail($"{Where(at)}'{name}' is given twice");
         }
     }
 
@@ -25,12 +34,18 @@ internal readonly struct LevelFieldReader(string sourceName)
             throw Fail($"'{field}' must be 0 or more (got {value})");
     }
 
+    public void InRange(int value, string field, int max)
+    {
+        if (value < 0 || value > max)
+            throw Fail($"'{field}' must be 0..{max} (got {value})");
+    }
+
     public string String(JsonElement obj, string field, string at)
     {
         var e = Get(obj, field, at);
         if (e.ValueKind != JsonValueKind.String)
             throw WrongType(field, at, "text", e);
-        return e.GetString()!;
+        return Text(e, $"{Where(at)}'{field}'");
     }
 
     public int Int(JsonElement obj, string field, string at)
@@ -66,13 +81,33 @@ internal readonly struct LevelFieldReader(string sourceName)
         {
             if (e.ValueKind != JsonValueKind.String)
                 throw Fail($"{Where(at)}'{field}[{kinds.Count}]' must be an item kind's name, not {Describe(e)}");
-            string tag = e.GetString()!;
+            string tag = Text(e, $"{Where(at)}'{field}[{kinds.Count}]'");
             if (!ItemKinds.TryGet(tag, out _))
-                throw Fail($"{Where(at)}unknown item kind '{tag}' in '{field}'");
+                throw Fail($"{Where(at)}unknown item kind '{Clip(tag)}' in '{field}'");
             kinds.Add(tag);
         }
         return kinds;
     }
+
+    private const string LoneSurrogate = "it holds a lone surrogate escape such as \\ud800";
+    private const int ClipLength = 40;
+
+    // An escaped lone surrogate is valid JSON but no .NET string: the reader throws its own exception for it.
+    private string Text(JsonElement e, string what)
+    {
+        try
+        {
+            return e.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fail($"{what} is not valid text ({LoneSurrogate})");
+        }
+    }
+
+    /// <summary>At most a short prefix of <paramref name="token"/>, so a huge token cannot flood the log.</summary>
+    public static string Clip(string token) =>
+        token.Length <= ClipLength ? token : string.Concat(token.AsSpan(0, ClipLength), "... (", token.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " characters)");
 
     private JsonElement Get(JsonElement obj, string field, string at)
     {
@@ -90,8 +125,8 @@ internal readonly struct LevelFieldReader(string sourceName)
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        JsonValueKind.String => $"the text {e.GetRawText()}",
-        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.String => $"the text {Clip(e.GetRawText())}",
+        JsonValueKind.Number => $"the number {Clip(e.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"{e.GetRawText()}",
         JsonValueKind.Null => "null",
         _ => "nothing",

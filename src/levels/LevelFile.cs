@@ -15,6 +15,38 @@ public static class LevelFile
     public const int MinCapacity = 3;
     public const int MaxCapacity = 6;
 
+    // A full stack of 8 reaches 4.3 template units above its plate, still within the board's 7.3 at full scale, and
+    // leaves a hand-made plate two spare slots over the largest capacity; more would run the stack off the screen.
+    public const int MaxSlots = 8;
+
+    // The board the plates must stand on, in world units (a plate's file position times the level's scale): clear
+    // of the sides of the view and of the top and bottom bars.
+    public const float BoardLeft = -2.7f;
+    public const float BoardRight = 2.7f;
+    public const float BoardBottom = -4.0f;
+    public const float BoardTop = 3.3f;
+
+    // Below a quarter a plate is a speck under the finger; above 2 a single plate fills half the board.
+    public const float MinScale = 0.25f;
+    public const float MaxScale = 2f;
+
+    // Five plates a row in three rows is the most the layout fits at its smallest scale; 20 leaves room for hand-made
+    // boards at a smaller scale.
+    public const int MaxPlates = 20;
+
+    // The HUD has room for three digits of moves; an hour is far past any level; the wallet must not overflow from
+    // repeated wins; "MAX x" shows two digits; stars run 0..3; the tutorials count a handful of steps.
+    public const int MaxMoveLimit = 999;
+    public const int MaxLevelTime = 3600;
+    public const int MaxMoney = 10_000;
+    public const int MaxSegmentLimit = 99;
+    public const int MaxStarCount = 3;
+    public const int MaxMoveCounter = 1000;
+    public const int MaxNameLength = 200;
+
+    /// <summary>Far above any real level (a few hundred bytes); a bigger file is refused unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly string[] LevelFields =
     [
         "name", "fullPlateNumber", "moveLimit", "segmentLimit", "starCount", "levelTime", "money", "moveCounter",
@@ -48,10 +80,70 @@ public static class LevelFile
             throw new LevelFileException(sourceName, BadJsonText(e), e);
         }
 
+        catch (ArgumentException e)
+        {
+            // Text that is not valid UTF-16 (a raw lone surrogate) cannot even be handed to the JSON reader.
+            throw new LevelFileException(sourceName, "the text is not valid Unicode", e);
+        }
+
         using (document)
         {
-            return ReadLevel(document.RootElement, new LevelFieldReader(sourceName));
+            try
+            {
+                return ReadLevel(document.RootElement, new LevelFieldReader(sourceName));
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // The field readers name what they can; this keeps anything they missed from ending the game.
+                throw new LevelFileException(sourceName, $"unreadable value ({e.Message})", e);
+            }
         }
+    }
+
+    /// <summary>Reads and parses the file at <paramref name="path"/>. Only a regular file of at most
+    /// <see cref="MaxFileBytes"/> is read: a pipe or a device in its place would be read forever. Throws
+    /// <see cref="LevelFileException"/> for every fault, reading included.</summary>
+    public static LevelSpec ReadFile(string path, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string json;
+        try
+        {
+            json = ReadText(path, sourceName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LevelFileException(sourceName, $"cannot be read ({e.Message})", e);
+        }
+        return Parse(json, sourceName);
+    }
+
+    private static string ReadText(string path, string sourceName)
+    {
+        var info = new FileInfo(path);
+        if ((info.Attributes & FileAttributes.ReparsePoint) != 0 && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target)
+            info = target;
+        if (!info.Exists)
+            throw new LevelFileException(sourceName, "cannot be read (no such file)");
+        // Pipes, sockets and devices all report no length; so does an empty file, which is no level either. Testing
+        // before opening matters: opening a pipe waits for a writer that never comes.
+        if (info.Length == 0)
+            throw new LevelFileException(sourceName, "is empty or not a regular file (a pipe or a device)");
+        if (info.Length > MaxFileBytes)
+            throw new LevelFileException(sourceName, $"is {info.Length} bytes, more than the {MaxFileBytes} a level file may have");
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        // Read at most one byte past the limit, so a file that grew after the check cannot run on.
+        byte[] buffer = new byte[Math.Min(info.Length, MaxFileBytes) + 1];
+        int total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            total += read;
+        if (total > MaxFileBytes)
+            throw new LevelFileException(sourceName, $"is more than the {MaxFileBytes} bytes a level file may have");
+        // As File.ReadAllText reads it: UTF-8 unless a byte order mark says otherwise.
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, total), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The file text for <paramref name="level"/>: two-space indents, fields in a fixed order, one plate a
@@ -99,6 +191,8 @@ public static class LevelFile
         string name = r.String(root, "name", "");
         if (name.Length == 0)
             throw r.Fail("'name' is empty");
+        if (name.Length > MaxNameLength)
+            throw r.Fail($"'name' is {name.Length} characters long, more than {MaxNameLength}");
         int fullPlateNumber = r.Int(root, "fullPlateNumber", "");
         int moveLimit = r.Int(root, "moveLimit", "");
         int segmentLimit = r.Int(root, "segmentLimit", "");
@@ -109,15 +203,17 @@ public static class LevelFile
         int truePlateCount = r.Int(root, "truePlateCount", "");
         float scale = r.Float(root, "scale", "");
 
-        if (moveLimit < 1)
-            throw r.Fail($"'moveLimit' must be 1 or more (got {moveLimit})");
+        if (moveLimit < 1 || moveLimit > MaxMoveLimit)
+            throw r.Fail($"'moveLimit' must be 1..{MaxMoveLimit} (got {moveLimit})");
         if (scale <= 0f)
             throw r.Fail($"'scale' must be more than 0 (got {Number(scale)})");
-        r.NotNegative(segmentLimit, "segmentLimit");
-        r.NotNegative(starCount, "starCount");
-        r.NotNegative(levelTime, "levelTime");
-        r.NotNegative(money, "money");
-        r.NotNegative(moveCounter, "moveCounter");
+        if (scale < MinScale || scale > MaxScale)
+            throw r.Fail($"'scale' must be {Number(MinScale)}..{Number(MaxScale)} (got {Number(scale)})");
+        r.InRange(segmentLimit, "segmentLimit", MaxSegmentLimit);
+        r.InRange(starCount, "starCount", MaxStarCount);
+        r.InRange(levelTime, "levelTime", MaxLevelTime);
+        r.InRange(money, "money", MaxMoney);
+        r.InRange(moveCounter, "moveCounter", MaxMoveCounter);
         r.NotNegative(truePlateCount, "truePlateCount");
 
         var plateTags = r.Kinds(root, "plateTags", "");
@@ -128,19 +224,25 @@ public static class LevelFile
         }
 
         var platesElement = r.ArrayField(root, "plates", "");
-        var plates = new List<PlateSpec>(platesElement.GetArrayLength());
+        int plateCount = platesElement.GetArrayLength();
+        if (plateCount > MaxPlates)
+            throw r.Fail($"'plates' lists {plateCount} plates, more than {MaxPlates}");
+        var plates = new List<PlateSpec>(plateCount);
         foreach (var plate in platesElement.EnumerateArray())
-            plates.Add(ReadPlate(plate, r, $"plates[{plates.Count}]"));
+            plates.Add(ReadPlate(plate, r, $"plates[{plates.Count}]", scale));
         if (plates.Count == 0)
             throw r.Fail("'plates' is empty");
         if (fullPlateNumber < 1 || fullPlateNumber > plates.Count)
             throw r.Fail($"'fullPlateNumber' must be 1..{plates.Count} (the number of plates), got {fullPlateNumber}");
+        // Plates counted before the first move: as many as must be completed would win the level unplayed.
+        if (truePlateCount >= fullPlateNumber)
+            throw r.Fail($"'truePlateCount' must be less than 'fullPlateNumber' ({fullPlateNumber}), got {truePlateCount}");
 
         return new LevelSpec(name, fullPlateNumber, moveLimit, segmentLimit, starCount, levelTime, money,
             moveCounter, truePlateCount, scale, plateTags, plates);
     }
 
-    private static PlateSpec ReadPlate(JsonElement plate, LevelFieldReader r, string at)
+    private static PlateSpec ReadPlate(JsonElement plate, LevelFieldReader r, string at, float scale)
     {
         if (plate.ValueKind != JsonValueKind.Object)
             throw r.Fail($"{at} must be an object, not {LevelFieldReader.Describe(plate)}");
@@ -156,10 +258,17 @@ public static class LevelFile
             throw r.Fail($"{at}: capacity {capacity} is outside {MinCapacity}..{MaxCapacity}");
         if (slots < capacity)
             throw r.Fail($"{at}: slots {slots} is less than capacity {capacity}");
+        if (slots > MaxSlots)
+            throw r.Fail($"{at}: slots {slots} is more than the {MaxSlots} a plate can show");
+        float worldX = x * scale, worldY = y * scale;
+        if (worldX < BoardLeft || worldX > BoardRight)
+            throw r.Fail($"{at}: 'x' {Number(x)} puts the plate off the board (x {Number(worldX)} at scale {Number(scale)}, the board is {Number(BoardLeft)}..{Number(BoardRight)})");
+        if (worldY < BoardBottom || worldY > BoardTop)
+            throw r.Fail($"{at}: 'y' {Number(y)} puts the plate off the board (y {Number(worldY)} at scale {Number(scale)}, the board is {Number(BoardBottom)}..{Number(BoardTop)})");
         if (items.Count > slots)
             throw r.Fail($"{at}: {items.Count} items do not fit in {slots} slots");
         if (color != ItemKinds.WhitePlate && !ItemKinds.TryGet(color, out _))
-            throw r.Fail($"{at}: unknown colour '{color}' (expected \"{ItemKinds.WhitePlate}\" or an item kind)");
+            throw r.Fail($"{at}: unknown colour '{LevelFieldReader.Clip(color)}' (expected \"{ItemKinds.WhitePlate}\" or an item kind)");
         return new PlateSpec(x, y, capacity, slots, color, items);
     }
 

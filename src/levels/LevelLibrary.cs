@@ -76,19 +76,9 @@ public sealed class LevelLibrary
             }
             expected = number + 1;
 
-            string json;
             try
             {
-                json = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.Add($"{name}: cannot be read ({e.Message})");
-                continue;
-            }
-            try
-            {
-                levels.Add(LevelFile.Parse(json, name));
+                levels.Add(LevelFile.ReadFile(path, name));
                 numbers.Add(number);
             }
             catch (LevelFileException e)

@@ -8,7 +8,9 @@ namespace Bramblefold.LevelTools;
 
 /// <summary>
 /// The tool's command line: <c>generate [--out DIR] [--seed N] [--from I] [--to J]</c> writes the shipped levels,
-/// <c>solve [--max-states N] [FILE...]</c> prints the optimum and a shortest line of each level. Output is plain
+/// <c>solve [--max-states N] [FILE...]</c> prints the optimum and a shortest line of each level,
+/// <c>fuzz [--seconds N] [--seed S] [--inputs N] [FILE...]</c> feeds the level reader damaged copies of level files
+/// and counts what it did with them. Output is plain
 /// lines, one per level, so it reads the same in a terminal and in a CI log. Exit codes: 0 fine, 1 a level failed,
 /// 2 a bad command line.
 /// </summary>
@@ -102,7 +104,57 @@ public static class ToolCommands
             return Solve(files, maxStates, output, errors);
         });
 
-        var root = new RootCommand("Bramblefold level tools: make and solve level files.") { generate, solve };
+        var secondsOption = new Option<double>("--seconds")
+        {
+            HelpName = "N",
+            Description = "Stop after N seconds",
+            DefaultValueFactory = _ => 10,
+        };
+        var fuzzSeedOption = new Option<long>("--seed")
+        {
+            HelpName = "S",
+            Description = "Seed of the damaged inputs; the same seed gives the same inputs",
+            DefaultValueFactory = _ => 1,
+        };
+        var inputsOption = new Option<long>("--inputs")
+        {
+            HelpName = "N",
+            Description = "Stop after N inputs (default: no limit)",
+            DefaultValueFactory = _ => long.MaxValue,
+        };
+        var fuzzFilesArgument = new Argument<string[]>("FILE")
+        {
+            Arity = ArgumentArity.ZeroOrMore,
+            Description = "Level files to start from (default: every level of this checkout)",
+        };
+        var fuzz = new Command("fuzz", "Feed the level reader damaged level files; print inputs, crashes and hangs")
+        {
+            secondsOption, fuzzSeedOption, inputsOption, fuzzFilesArgument,
+        };
+        fuzz.SetAction(result =>
+        {
+            double seconds = result.GetValue(secondsOption);
+            long inputs = result.GetValue(inputsOption);
+            if (!(seconds > 0) || inputs < 1)
+            {
+                errors.WriteLine($"{ProgramName}: --seconds and --inputs must be more than 0");
+                return UsageError;
+            }
+            string[] files = result.GetValue(fuzzFilesArgument) ?? [];
+            if (files.Length == 0)
+            {
+                string? dir = DefaultLevelsDir();
+                if (dir == null || !Directory.Exists(dir))
+                {
+                    errors.WriteLine($"{ProgramName}: no files given and no src/content/levels found from here");
+                    return UsageError;
+                }
+                files = LevelFilesIn(dir);
+            }
+            return Fuzz(files, result.GetValue(fuzzSeedOption), inputs, TimeSpan.FromSeconds(seconds), output, errors);
+        });
+
+        var root = new RootCommand("Bramblefold level tools: make, solve and fuzz level files.") { generate, solve, fuzz };
         var parsed = ParseInvariant(root, args);
         if (parsed.Errors.Count > 0)
         {
@@ -174,11 +226,11 @@ public static class ToolCommands
             LevelSpec level;
             try
             {
-                level = LevelFile.Parse(File.ReadAllText(files[i]), name);
+                level = LevelFile.ReadFile(files[i], name);
             }
-            catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException)
+            catch (LevelFileException e)
             {
-                errors.WriteLine(e is LevelFileException ? e.Message : $"{name}: cannot be read ({e.Message})");
+                errors.WriteLine(e.Message);
                 failed++;
                 continue;
             }
@@ -218,6 +270,28 @@ public static class ToolCommands
         if (table.Count > 1)
             output.Write(CurveTable.Format(table));
         return failed == 0 ? 0 : 1;
+    }
+
+    private static int Fuzz(string[] files, long seed, long inputs, TimeSpan seconds, TextWriter output, TextWriter errors)
+    {
+        var seeds = new List<string>(files.Length);
+        foreach (string file in files)
+        {
+            try
+            {
+                seeds.Add(File.ReadAllText(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"{Path.GetFileName(file)}: cannot be read ({e.Message})");
+                return 1;
+            }
+        }
+        output.WriteLine($"fuzzing the level reader from {seeds.Count} file(s), seed {seed}");
+        var clock = Stopwatch.StartNew();
+        var report = LevelFuzzer.Run(seeds, seed, inputs, seconds);
+        output.WriteLine(LevelFuzzer.Format(report, clock.Elapsed));
+        return report.Crashes == 0 && report.Hangs == 0 ? 0 : 1;
     }
 
     /// <summary>One plain line per level: place in the run, file, level index, kinds, plates, capacities, optimum, limit,

@@ -6,7 +6,7 @@ namespace Bramblefold.Tests.Levels;
 
 public class LevelFileTests
 {
-    private const string Valid = """
+    internal const string Valid = """
         {
           "name": "Level 7",
           "fullPlateNumber": 2,
@@ -57,10 +57,10 @@ public class LevelFileTests
     [InlineData("[\"Cake\", \"Cake\", \"Macaron\"]", "[\"Cake\", \"Cake\", \"Macaron\", \"Cake\"]", "plates[1]: 4 items do not fit in 3 slots")]
     [InlineData("\"fullPlateNumber\": 2", "\"fullPlateNumber\": 0", "'fullPlateNumber' must be 1..3")]
     [InlineData("\"fullPlateNumber\": 2", "\"fullPlateNumber\": 4", "'fullPlateNumber' must be 1..3 (the number of plates), got 4")]
-    [InlineData("\"moveLimit\": 12", "\"moveLimit\": 0", "'moveLimit' must be 1 or more (got 0)")]
+    [InlineData("\"moveLimit\": 12", "\"moveLimit\": 0", "'moveLimit' must be 1..999 (got 0)")]
     [InlineData("\"scale\": 1", "\"scale\": 0", "'scale' must be more than 0")]
     [InlineData("\"scale\": 1", "\"scale\": -0.5", "'scale' must be more than 0 (got -0.5)")]
-    [InlineData("\"money\": 100", "\"money\": -1", "'money' must be 0 or more")]
+    [InlineData("\"money\": 100", "\"money\": -1", "'money' must be 0..10000 (got -1)")]
     [InlineData("\"moveLimit\": 12", "\"moveLimit\": 99999999999", "'moveLimit' must be a whole number")]
     public void BadFilesSayWhichFileAndWhatIsWrong(string find, string replace, string problem)
     {
