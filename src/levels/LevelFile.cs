@@ -82,7 +82,7 @@ public static class LevelFile
 
         catch (ArgumentException e)
         {
-            // Text that is not valid UTF-16 (a raw lone surrogate) cannot even be handed to the JSON reader.
+            // Text the JSON reader refuses to take at all.
             throw new LevelFileException(sourceName, "the text is not valid Unicode", e);
         }
 

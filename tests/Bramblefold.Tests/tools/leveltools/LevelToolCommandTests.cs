@@ -15,6 +15,8 @@ public class LevelToolCommandTests
     [InlineData("generate --to 152", "--from and --to must satisfy")]
     [InlineData("generate --from -1", "--from and --to must satisfy")]
     [InlineData("solve --max-states 0", "--max-states must be 1 or more")]
+    [InlineData("fuzz --seconds 0", "--seconds and --inputs must be more than 0")]
+    [InlineData("fuzz --inputs -5", "--seconds and --inputs must be more than 0")]
     public void BadCommandLinesExitWithTwo(string args, string message)
     {
         (int code, string output, string errors) = Run(args);
@@ -48,6 +50,37 @@ public class LevelToolCommandTests
         Assert.Contains("solved 1 of 3", output);
         Assert.Contains("level_002.json: 'name' must be text, not the number 3", errors);
         Assert.Contains("level_404.json: cannot be read", errors);
+    }
+
+    [Fact]
+    public void SolveReportsFilesTheReaderRefusesAndGoesOn()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("level_001.json"), "{\"\\ud800\": 1}");
+        File.WriteAllText(folder.File("level_002.json"), LevelFile.Write(TutorialLevels.First())
+            .Replace("\"slots\": 3", "\"slots\": 2147483647", StringComparison.Ordinal));
+        File.WriteAllText(folder.File("level_003.json"), LevelFile.Write(TutorialLevels.First()));
+
+        (int code, string output, string errors) = Run("solve", folder.File("level_001.json"), folder.File("level_002.json"),
+            folder.File("level_003.json"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("level_001.json: a field name is not valid text", errors);
+        Assert.Contains("level_002.json: plates[0]: slots 2147483647 is more than the 8 a plate can show", errors);
+        Assert.Contains("solved 1 of 3", output);
+    }
+
+    [Fact]
+    public void FuzzPrintsInputsCrashesAndHangs()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("level_001.json"), LevelFile.Write(TutorialLevels.First()));
+
+        (int code, string output, string errors) = Run("fuzz", "--inputs", "300", "--seed", "3", folder.File("level_001.json"));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Matches(@"inputs 300  accepted \d+  refused \d+  crashes 0  hangs 0", output);
     }
 
     [Fact]
