@@ -22,7 +22,6 @@ public sealed class EngineServices
     {
         DataDir = dataDir;
         Headless = headless;
-        Directory.CreateDirectory(dataDir);
         Log = new DebugLog { Echo = echoLog };
         Prefs = new PreferenceStore(dataDir, Log);
         Tweens = new TweenManager();

@@ -21,7 +21,8 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly DebugLog log;
     private readonly Dictionary<string, PreferenceValue> values;
-    private readonly PreferenceWriter writer;
+    private readonly PreferenceWriter? writer;
+    private readonly DataFolderLock? folderLock;
 
     // Counts changes; the writer reports which count reached disk.
     private int changeVersion;
@@ -31,8 +32,10 @@ public sealed class PreferenceStore : IDisposable
     private bool disposed;
 
     /// <summary>
-    /// Opens the store in <paramref name="dataDir"/>, creating the folder if needed. A corrupt or
-    /// unreadable file is moved aside and logged, and the store starts empty.
+    /// Opens the store in <paramref name="dataDir"/>, creating the folder if needed, and takes the folder's
+    /// lock. A corrupt or unreadable file is moved aside and logged, and the store starts empty. When the
+    /// folder cannot be made or another copy of the game holds it, the store says so once and plays on
+    /// without saving (<see cref="CanSave"/> is false): it reads what is there but never writes.
     /// </summary>
     public PreferenceStore(string dataDir, DebugLog log)
     {
@@ -41,27 +44,42 @@ public sealed class PreferenceStore : IDisposable
         this.log = log;
         string folder = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(folder, FileName);
+        string? whyNot = null;
         try
         {
             Directory.CreateDirectory(folder);
+            folderLock = DataFolderLock.TryTake(folder, out whyNot);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // Play on without saving rather than refuse to start; each failed write is logged.
-            log.Warn($"preferences: could not create data folder {folder} ({e.Message})");
+            whyNot = "the folder cannot be made (" + e.Message + ")";
         }
-        values = PreferenceFile.Load(FilePath, log, DateTime.UtcNow);
-        writer = new PreferenceWriter(FilePath, log);
+        if (folderLock == null)
+        {
+            log.Warn($"preferences: cannot save to {folder}: {whyNot}; playing on without saving");
+        }
+        else
+        {
+            ClearLeftovers(folder);
+        }
+        values = PreferenceFile.Load(FilePath, log, DateTime.UtcNow, mayTouchFiles: folderLock != null);
+        writer = folderLock == null ? null : new PreferenceWriter(FilePath, log);
     }
+
+    /// <summary>False when this run plays without saving (the folder is unusable or held by another copy).</summary>
+    public bool CanSave => writer != null;
 
     /// <summary>Full path of <c>prefs.json</c>.</summary>
     public string FilePath { get; }
 
     /// <summary>True while some change has not reached disk yet.</summary>
-    internal bool IsDirty => changeVersion != writer.SavedVersion;
+    internal bool IsDirty => changeVersion != (writer?.SavedVersion ?? 0);
 
     /// <summary>Writes that reached disk since the store was opened.</summary>
-    internal int WriteCount => writer.WriteCount;
+    internal int WriteCount => writer?.WriteCount ?? 0;
+
+    /// <summary>Writes followed by forcing the folder's entries to disk.</summary>
+    internal int FolderSyncCount => writer?.FolderSyncCount ?? 0;
 
     /// <summary>Calls of <see cref="Save"/> since the store was opened, folded or not.</summary>
     internal int SaveRequestCount { get; private set; }
@@ -69,8 +87,14 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Test seam: wraps the stream of each write (to slow it down or make it fail part way).</summary>
     internal Func<Stream, Stream>? WrapWriteStream
     {
-        get => writer.WrapStream;
-        set => writer.WrapStream = value;
+        get => writer?.WrapStream;
+        set
+        {
+            if (writer != null)
+            {
+                writer.WrapStream = value;
+            }
+        }
     }
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or not an int.</summary>
@@ -123,9 +147,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Saves asked for in the frame that ends go to the writer thread as one snapshot.</summary>
     public void EndFrame()
     {
-        if (saveRequested && !disposed)
+        if (saveRequested && !disposed && writer != null)
         {
-            HandOver();
+            HandOver(writer);
         }
     }
 
@@ -135,9 +159,13 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Flush()
     {
+        if (writer == null)
+        {
+            return;
+        }
         if (saveRequested && !disposed)
         {
-            HandOver();
+            HandOver(writer);
         }
         writer.WaitForAll();
     }
@@ -148,7 +176,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Tick(double unscaledNow)
     {
-        if (disposed)
+        if (disposed || writer == null)
         {
             return;
         }
@@ -191,16 +219,21 @@ public sealed class PreferenceStore : IDisposable
         {
             return;
         }
-        if (saveRequested || changeVersion != requestedVersion || IsDirty)
-        {
-            HandOver();
-        }
         disposed = true;
-        writer.WaitForAll();
-        writer.Dispose();
+        if (writer != null)
+        {
+            if (saveRequested || changeVersion != requestedVersion || IsDirty)
+            {
+                HandOver(writer);
+            }
+            writer.WaitForAll();
+            writer.Dispose();
+        }
+        // Only once the last write is down may another copy take the folder.
+        folderLock?.Dispose();
     }
 
-    private void HandOver()
+    private void HandOver(PreferenceWriter to)
     {
         var entries = new KeyValuePair<string, PreferenceValue>[values.Count];
         int n = 0;
@@ -213,7 +246,29 @@ public sealed class PreferenceStore : IDisposable
         saveRequested = false;
         requestedVersion = changeVersion;
         unsavedSince = double.NaN;
-        writer.Request(entries, changeVersion);
+        to.Request(entries, changeVersion);
+    }
+
+    // Temporary files of a run that died mid-write. Only the lock's holder writes them, so none is in use.
+    private static void ClearLeftovers(string folder)
+    {
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(folder, PreferenceWriter.TempPattern(FileName)))
+            {
+                File.Delete(leftover);
+            }
+            // The fixed name older versions wrote through.
+            string old = Path.Combine(folder, FileName + ".tmp");
+            if (File.Exists(old))
+            {
+                File.Delete(old);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: leftovers never stand in a write's way.
+        }
     }
 
     private void Put(string key, PreferenceValue value)

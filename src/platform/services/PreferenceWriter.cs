@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Bramblefold.Platform.Services;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Bramblefold.Platform.Services;
 internal sealed class PreferenceWriter : IDisposable
 {
     private readonly string path;
-    private readonly string tempPath;
+    private readonly string folder;
     private readonly DebugLog log;
     private readonly Thread thread;
     private readonly object gate = new();
@@ -23,13 +25,14 @@ internal sealed class PreferenceWriter : IDisposable
 
     private volatile int savedVersion;
     private int writeCount;
+    private int folderSyncCount;
     private volatile int failureStreak;
     private volatile bool retryWanted;
 
     public PreferenceWriter(string path, DebugLog log)
     {
         this.path = path;
-        tempPath = path + ".tmp";
+        folder = Path.GetDirectoryName(path)!;
         this.log = log;
         thread = new Thread(Run) { Name = "prefs-writer", IsBackground = true };
         thread.Start();
@@ -43,6 +46,9 @@ internal sealed class PreferenceWriter : IDisposable
 
     /// <summary>Writes that reached disk since the writer started.</summary>
     public int WriteCount => Volatile.Read(ref writeCount);
+
+    /// <summary>Writes whose rename was then forced to disk with the folder.</summary>
+    public int FolderSyncCount => Volatile.Read(ref folderSyncCount);
 
     /// <summary>Writes that failed in a row since the last good one.</summary>
     public int FailureStreak => failureStreak;
@@ -164,20 +170,69 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
-    // Write the whole file beside the real one, force it to disk, then rename over: a crash at
-    // any point leaves either the old file or the new one, never half of one. A .tmp left by a
-    // crashed run is simply overwritten here.
+    /// <summary>The names a write's temporary file takes: the store's name, a random part, ".tmp".</summary>
+    public static string TempPattern(string fileName) => fileName + ".*.tmp";
+
+    // Write the whole file beside the real one, force it to disk, rename over, then force the folder: a
+    // crash at any point leaves either the old file or the new one, never half of one. The temporary name
+    // is fresh each time and made exclusively, so nothing else (another process, a stray folder of that
+    // name, a leftover of a crash) can be in the way or be written through.
     private void WriteAtomically(KeyValuePair<string, PreferenceValue>[] entries)
     {
-        using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        string tempPath;
+        FileStream file;
+        for (int attempt = 0; ; attempt++)
         {
-            var wrap = WrapStream;
-            // A wrapper must leave the file open: it is forced to disk and closed here.
-            var stream = wrap == null ? file : wrap(file);
-            PreferenceFile.Write(stream, entries);
-            stream.Flush();
-            file.Flush(flushToDisk: true);
+            tempPath = path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp";
+            try
+            {
+                file = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                break;
+            }
+            catch (IOException) when (attempt < 3 && Path.Exists(tempPath))
+            {
+                // Taken by something else: draw another name.
+            }
         }
-        File.Move(tempPath, path, overwrite: true);
+
+        try
+        {
+            using (file)
+            {
+                var wrap = WrapStream;
+                // A wrapper must leave the file open: it is forced to disk and closed here.
+                var stream = wrap == null ? file : wrap(file);
+                PreferenceFile.Write(stream, entries);
+                stream.Flush();
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+
+        if (UnixFiles.SyncFolder(folder))
+        {
+            Interlocked.Increment(ref folderSyncCount);
+        }
+        else
+        {
+            log.Warn($"preferences: saved {path} but could not force its folder to disk");
+        }
+    }
+
+    private static void TryDelete(string tempPath)
+    {
+        try
+        {
+            File.Delete(tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next start clears leftovers.
+        }
     }
 }

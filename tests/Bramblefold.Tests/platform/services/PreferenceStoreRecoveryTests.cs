@@ -19,7 +19,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         { "truncated JSON", Encoding.UTF8.GetBytes("{\"coins\": 12, \"name\": \"ad") },
         { "a JSON array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "an empty file", Array.Empty<byte>() },
-        { "bad UTF-8 inside a string", new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}' } },
+        { "trailing content after the object", Encoding.UTF8.GetBytes("{\"coins\": 12} {") },
     };
 
     [Theory]
@@ -75,11 +75,11 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.Flush();
 
         Assert.Equal(good, File.ReadAllBytes(PrefsPath));
-        Assert.True(File.Exists(PrefsPath + ".tmp"), "the half-written temp file is what a crash leaves behind");
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Contains(log.Lines, line => line.Contains("could not write"));
         Assert.True(store.IsDirty);
 
-        // Another run starts on the last good save and ignores the stale temp file.
+        // A second copy reading meanwhile sees the last good save.
         using (var other = new PreferenceStore(folder.Path, log))
         {
             Assert.Equal(10, other.GetInt("coins"));
@@ -90,7 +90,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.Save();
         store.Flush();
         Assert.False(store.IsDirty);
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         using var reloaded = new PreferenceStore(folder.Path, log);
         Assert.Equal(99, reloaded.GetInt("coins"));
     }
