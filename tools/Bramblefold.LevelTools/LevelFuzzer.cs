@@ -79,43 +79,43 @@ public static class LevelFuzzer
         switch (rng.Next(9))
         {
             case 0: // flip bits of one byte and read the bytes back as the loader would
-            {
-                byte[] bytes = Encoding.UTF8.GetBytes(text);
-                bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8));
-                return Encoding.UTF8.GetString(bytes);
-            }
+                {
+                    byte[] bytes = Encoding.UTF8.GetBytes(text);
+                    bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8));
+                    return Encoding.UTF8.GetString(bytes);
+                }
             case 1: // cut the end off
                 return text[..at];
             case 2: // a token inside a string or between values
                 return text.Insert(at, Tokens[rng.Next(Tokens.Length)]);
             case 3: // a number replaced by a huge or odd one
-            {
-                int digit = IndexOfDigit(text, at);
-                if (digit < 0)
-                    return text.Insert(at, "9e99");
-                int end = digit;
-                while (end < text.Length && (char.IsAsciiDigit(text[end]) || text[end] is '.' or 'e' or '-' or '+'))
-                    end++;
-                string[] numbers = ["2147483647", "1000000", "1e6", "1e38", "3.4028235e38", "-1e38", "0", "-1", "1e-45", "99999999999999999999"];
-                return text[..digit] + numbers[rng.Next(numbers.Length)] + text[end..];
-            }
+                {
+                    int digit = IndexOfDigit(text, at);
+                    if (digit < 0)
+                        return text.Insert(at, "9e99");
+                    int end = digit;
+                    while (end < text.Length && (char.IsAsciiDigit(text[end]) || text[end] is '.' or 'e' or '-' or '+'))
+                        end++;
+                    string[] numbers = ["2147483647", "1000000", "1e6", "1e38", "3.4028235e38", "-1e38", "0", "-1", "1e-45", "99999999999999999999"];
+                    return text[..digit] + numbers[rng.Next(numbers.Length)] + text[end..];
+                }
             case 4: // deep nesting
-            {
-                int depth = rng.Between(1, 200);
-                return text.Insert(at, new string('[', depth)) + new string(']', rng.Chance(0.5) ? depth : rng.Next(depth));
-            }
+                {
+                    int depth = rng.Between(1, 200);
+                    return text.Insert(at, new string('[', depth)) + new string(']', rng.Chance(0.5) ? depth : rng.Next(depth));
+                }
             case 5: // delete a piece
                 return text.Remove(at, Math.Min(text.Length - at, rng.Between(1, 40)));
             case 6: // repeat a piece (duplicate fields, plates, items)
-            {
-                int length = Math.Min(text.Length - at, rng.Between(1, 120));
-                return text.Insert(at, text.Substring(at, length));
-            }
+                {
+                    int length = Math.Min(text.Length - at, rng.Between(1, 120));
+                    return text.Insert(at, text.Substring(at, length));
+                }
             case 7: // a lone surrogate escape inside the nearest string
-            {
-                int quote = text.IndexOf('"', at);
-                return quote < 0 ? text + "\"\\ud800\"" : text.Insert(quote + 1, rng.Chance(0.5) ? "\\ud800" : "\\udc01");
-            }
+                {
+                    int quote = text.IndexOf('"', at);
+                    return quote < 0 ? text + "\"\\ud800\"" : text.Insert(quote + 1, rng.Chance(0.5) ? "\\ud800" : "\\udc01");
+                }
             default: // one character replaced by a structural one
                 return string.Concat(text.AsSpan(0, at), "{}[],:\"0".AsSpan(rng.Next(8), 1), text.AsSpan(at + 1));
         }
