@@ -56,7 +56,8 @@ public sealed class PreferenceStore : IDisposable
         }
         if (folderLock == null)
         {
-            log.Warn($"preferences: cannot save to {folder}: {whyNot}; playing on without saving");
+            // What it means comes first: a very long path must not push it out of sight.
+            log.Warn($"preferences: playing on without saving: cannot save to {folder}: {whyNot}");
         }
         else
         {
