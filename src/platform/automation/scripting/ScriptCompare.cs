@@ -85,7 +85,7 @@ public static class ScriptCompare
     {
         null => "null",
         bool b => b ? "true" : "false",
-        string s => ScriptValue.Quote(s),
-        _ => TextOf(actual),
+        string s => ScriptValue.Quote(ScriptText.Short(s)),
+        _ => ScriptText.Short(TextOf(actual)),
     };
 }

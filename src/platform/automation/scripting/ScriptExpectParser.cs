@@ -22,7 +22,7 @@ internal static class ScriptExpectParser
             return ScriptExpr.Active(PrefixedTarget(text, ActivePrefix));
         if (text.StartsWith(ActiveInHierarchyPrefix, StringComparison.Ordinal))
             return ScriptExpr.ActiveInHierarchy(PrefixedTarget(text, ActiveInHierarchyPrefix));
-        throw ScriptParser.Fail($"'{text}' is not something expect can read "
+        throw ScriptParser.Fail($"'{ScriptText.Short(text)}' is not something expect can read "
             + "(use @Class.field, /Object/Path, pref:KEY, active:TARGET or activeInHierarchy:TARGET)");
     }
 
@@ -34,7 +34,7 @@ internal static class ScriptExpectParser
         "<=" => CompareOp.LessOrEqual,
         ">" => CompareOp.Greater,
         ">=" => CompareOp.GreaterOrEqual,
-        _ => throw ScriptParser.Fail($"unknown operator '{text}' (use ==, !=, <, <=, > or >=)"),
+        _ => throw ScriptParser.Fail($"unknown operator '{ScriptText.Short(text)}' (use ==, !=, <, <=, > or >=)"),
     };
 
     // A quoted word is always a string, so "true" and "5" can be compared as text.

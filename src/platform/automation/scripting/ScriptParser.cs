@@ -89,7 +89,7 @@ public sealed class ScriptParser
                 Expect(1, "quit");
                 return new QuitCommand(line);
             default:
-                throw Fail($"unknown command '{name}'");
+                throw Fail($"unknown command '{ScriptText.Short(name)}'");
         }
     }
 
@@ -131,7 +131,7 @@ public sealed class ScriptParser
         Expect(2, "key NAME");
         string name = tokens[1].Value;
         if (!ScriptKeyNames.TryResolve(name, out var key))
-            throw Fail($"unknown key name '{name}' (use a Raylib key name such as ESCAPE, SPACE, ENTER, A, ONE, F11, LEFT_ALT)");
+            throw Fail($"unknown key name '{ScriptText.Short(name)}' (use a Raylib key name such as ESCAPE, SPACE, ENTER, A, ONE, F11, LEFT_ALT)");
         return new KeyCommand(line, key, name);
     }
 
@@ -146,7 +146,7 @@ public sealed class ScriptParser
             "move" => TouchPhaseKind.Move,
             "stay" => TouchPhaseKind.Stay,
             "end" => TouchPhaseKind.End,
-            _ => throw Fail($"unknown touch phase '{tokens[1].Value}' (use begin, move, stay or end)"),
+            _ => throw Fail($"unknown touch phase '{ScriptText.Short(tokens[1].Value)}' (use begin, move, stay or end)"),
         };
         int finger = Int(2, 0, "finger id");
         int i = 3;
@@ -168,7 +168,7 @@ public sealed class ScriptParser
             case "int":
                 Expect(4, usage);
                 if (!int.TryParse(tokens[3].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
-                    throw Fail($"'{tokens[3].Value}' is not a whole number (pref int needs one from {int.MinValue} to {int.MaxValue})");
+                    throw Fail($"'{ScriptText.Short(tokens[3].Value)}' is not a whole number (pref int needs one from {int.MinValue} to {int.MaxValue})");
                 return new PrefCommand(line, PrefKind.Int, key, tokens[3].Value, IntValue: i);
             case "float":
                 Expect(4, usage);
@@ -176,7 +176,7 @@ public sealed class ScriptParser
             case "string":
                 return new PrefCommand(line, PrefKind.String, key, RestOfLine(3, usage));
             default:
-                throw Fail($"unknown pref type '{tokens[1].Value}' (use int, float or string)");
+                throw Fail($"unknown pref type '{ScriptText.Short(tokens[1].Value)}' (use int, float or string)");
         }
     }
 
@@ -185,8 +185,21 @@ public sealed class ScriptParser
         Expect(4, "expect EXPR OP VALUE (quote a VALUE that has spaces)");
         var expr = ScriptExpectParser.Expr(tokens[1].Value);
         var op = ScriptExpectParser.Operator(tokens[2].Value);
-        string source = text.Substring(tokens[0].Start, tokens[Count - 1].End - tokens[0].Start);
-        return new ExpectCommand(line, expr, op, ScriptExpectParser.Value(tokens[3]), source);
+        return new ExpectCommand(line, expr, op, ScriptExpectParser.Value(tokens[3]), ExpectSource());
+    }
+
+    // The line as written, unless a word is too long to quote whole: then each word is cut on its own.
+    private string ExpectSource()
+    {
+        bool cut = false;
+        foreach (var token in tokens)
+            cut |= token.End - token.Start > ScriptText.QuoteLimit;
+        if (!cut)
+            return text.Substring(tokens[0].Start, tokens[Count - 1].End - tokens[0].Start);
+        string[] words = new string[Count];
+        for (int i = 0; i < Count; i++)
+            words[i] = ScriptText.Short(text.Substring(tokens[i].Start, tokens[i].End - tokens[i].Start));
+        return string.Join(' ', words);
     }
 
     private ScriptPoint Point(ref int i, string usage)
@@ -200,7 +213,7 @@ public sealed class ScriptParser
             return ScriptPoint.Of(Target(first));
         }
         if (!TryFloat(first, out float x))
-            throw Fail($"'{first}' is not a number or a target ({PointHelp})");
+            throw Fail($"'{ScriptText.Short(first)}' is not a number or a target ({PointHelp})");
         if (i + 1 >= Count)
             throw WrongCount(usage);
         float y = Float(i + 1);
@@ -221,7 +234,7 @@ public sealed class ScriptParser
         if (first.StartsWithQuote)
         {
             if (Count - from > 1)
-                throw Fail($"unexpected text after the quoted value: '{tokens[from + 1].Value}'");
+                throw Fail($"unexpected text after the quoted value: '{ScriptText.Short(tokens[from + 1].Value)}'");
             return first.Value;
         }
         return text.Substring(first.Start, tokens[Count - 1].End - first.Start);
@@ -231,14 +244,14 @@ public sealed class ScriptParser
     {
         string text = tokens[index].Value;
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
-            throw Fail($"'{text}' is not a number");
+            throw Fail($"'{ScriptText.Short(text)}' is not a number");
         return value;
     }
 
     private float Float(int index)
     {
         string text = tokens[index].Value;
-        return TryFloat(text, out float value) ? value : throw Fail($"'{text}' is not a number");
+        return TryFloat(text, out float value) ? value : throw Fail($"'{ScriptText.Short(text)}' is not a number");
     }
 
     private static bool TryFloat(string text, out float value) =>
@@ -248,9 +261,9 @@ public sealed class ScriptParser
     {
         string text = tokens[index].Value;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw Fail($"{what} '{text}' is not a whole number");
+            throw Fail($"{what} '{ScriptText.Short(text)}' is not a whole number");
         if (value < min)
-            throw Fail($"{what} must be {min} or more, got {text}");
+            throw Fail($"{what} must be {min} or more, got {ScriptText.Short(text)}");
         return value;
     }
 
@@ -275,7 +288,7 @@ public sealed class ScriptParser
         string got = given == 1 ? "1 argument" : $"{given} arguments";
         string help = PointHelpFor(usage);
         string tail = help.Length > 0 ? "; " + help : "";
-        return Fail($"wrong number of arguments for '{tokens[0].Value}' (got {got}; usage: {usage}{tail})");
+        return Fail($"wrong number of arguments for '{ScriptText.Short(tokens[0].Value)}' (got {got}; usage: {usage}{tail})");
     }
 
     private static string PointHelpFor(string usage) =>

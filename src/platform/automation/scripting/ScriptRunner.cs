@@ -42,6 +42,15 @@ public sealed class ScriptRunner
     public int FailedExpectations { get; private set; }
     /// <summary>Commands that could not be carried out (a target that names nothing, a screenshot without a window).</summary>
     public int Errors { get; private set; }
+    /// <summary>Input commands whose target named nothing when their line ran; each fails the run, since a
+    /// mistyped target would otherwise let a script pass without doing what it says.</summary>
+    public int MissedTargets { get; private set; }
+
+    /// <summary>True when an expectation failed or a target named nothing.</summary>
+    public bool Failed => FailedExpectations > 0 || MissedTargets > 0;
+
+    /// <summary>The exit code of a script run that parsed: 0 when it held, 1 when it failed.</summary>
+    public int ExitCode => Failed ? 1 : 0;
     public bool Finished { get; private set; }
 
     /// <summary>Runs the commands that come before any frame (prefs at the top of a script land before the first frame).</summary>
@@ -198,6 +207,7 @@ public sealed class ScriptRunner
         {
             if (!resolver.TryPoint(target, out window, out string? error))
             {
+                MissedTargets++;
                 Error(line, error);
                 screen = default;
                 return false;
@@ -223,7 +233,7 @@ public sealed class ScriptRunner
             case ScriptExprKind.ActiveInHierarchy:
                 if (!resolver.TryResolve(e.Expr.Target!, out object? v, out string? err1) || ObjectOf(v) is not { } obj)
                 {
-                    Fail(e, "no such object");
+                    Fail(e, "no such object: " + (err1.Length > 0 ? err1 : ScriptText.Short(e.Expr.Target!.Text) + " is not a live scene object"));
                     return;
                 }
                 actual = e.Expr.Kind == ScriptExprKind.Active ? obj.ActiveSelf : obj.ActiveInHierarchy;

@@ -52,7 +52,7 @@ public sealed class TargetPath : IEquatable<TargetPath>
         };
         if (problem is null)
             return true;
-        error = $"malformed target '{text}': {problem}";
+        error = $"malformed target '{ScriptText.Short(text)}': {problem}";
         return false;
     }
 
@@ -119,7 +119,7 @@ public sealed class TargetPath : IEquatable<TargetPath>
                 return $"missing ']' after '[' at column {pos + 1}";
             string inside = text.Substring(pos + 1, close - pos - 1);
             if (!int.TryParse(inside, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
-                return $"index '[{inside}]' is not a whole number of 0 or more";
+                return $"index '[{ScriptText.Short(inside)}]' is not a whole number of 0 or more";
             segments.Add(TargetSegment.At(index));
             pos = close + 1;
         }

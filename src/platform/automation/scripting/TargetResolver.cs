@@ -36,7 +36,7 @@ public sealed class TargetResolver
 
         if (!types.TryGetValue(target.ClassName!, out var type))
         {
-            error = $"no class {target.ClassName} in the game";
+            error = $"no class {ScriptText.Short(target.ClassName!)} in the game";
             return false;
         }
         object? current = null;
@@ -47,12 +47,12 @@ public sealed class TargetResolver
             {
                 if (current is not IList list)
                 {
-                    error = $"{target}: [{seg.Index}] applied to something that is not a list";
+                    error = $"{ScriptText.Short(target.Text)}: [{seg.Index}] applied to something that is not a list";
                     return false;
                 }
                 if (seg.Index < 0 || seg.Index >= list.Count)
                 {
-                    error = $"{target}: index {seg.Index} is outside 0..{list.Count - 1}";
+                    error = $"{ScriptText.Short(target.Text)}: index {seg.Index} is outside 0..{list.Count - 1}";
                     return false;
                 }
                 current = list[seg.Index];
@@ -62,12 +62,23 @@ public sealed class TargetResolver
             var owner = isStatic ? type : current?.GetType();
             if (owner == null)
             {
-                error = $"{target}: .{seg.Member} of null";
+                error = $"{ScriptText.Short(target.Text)}: .{ScriptText.Short(seg.Member!)} of null";
                 return false;
             }
-            if (!TryMember(owner, isStatic ? null : current, seg.Member!, isStatic, out current))
+            bool found;
+            try
             {
-                error = $"{target}: {owner.Name} has no public {(isStatic ? "static " : "")}field {seg.Member}";
+                found = TryMember(owner, isStatic ? null : current, seg.Member!, isStatic, out current);
+            }
+            catch (Exception ex) when (ex is TargetInvocationException or TypeInitializationException)
+            {
+                // A property that throws is the game's fault, not the script's, but it must not end the run.
+                error = $"{ScriptText.Short(target.Text)}: reading {ScriptText.Short(seg.Member!)} failed: {(ex.InnerException ?? ex).Message}";
+                return false;
+            }
+            if (!found)
+            {
+                error = $"{ScriptText.Short(target.Text)}: {owner.Name} has no public {(isStatic ? "static " : "")}field {ScriptText.Short(seg.Member!)}";
                 return false;
             }
             if (current is Component c && !c.IsAlive || current is GameObject g && !g.IsAlive)
@@ -92,7 +103,7 @@ public sealed class TargetResolver
         };
         if (obj == null || !obj.IsAlive)
         {
-            error = $"{target} does not name a live scene object";
+            error = $"{ScriptText.Short(target.Text)} does not name a live scene object";
             return false;
         }
         point = ScreenRects.PointOf(engine, obj);
@@ -120,7 +131,7 @@ public sealed class TargetResolver
         }
         if (found == null)
         {
-            error = $"no live object at {target}";
+            error = $"no live object at {ScriptText.Short(target.Text)}";
             return false;
         }
         value = found;
