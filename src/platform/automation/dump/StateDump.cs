@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -20,6 +21,12 @@ public sealed class StateDump
 {
     private readonly Engine engine;
     private readonly Assembly gameAssembly;
+
+    /// <summary>The longest string the dump writes whole.</summary>
+    public const int MaxStringLength = 4096;
+
+    /// <summary>What follows the kept start of a cut string, then its full length: <c>…[cut from 1048576 characters]</c>.</summary>
+    public const string CutMarker = "…[cut from ";
 
     public StateDump(Engine engine, Assembly gameAssembly)
     {
@@ -48,15 +55,15 @@ public sealed class StateDump
         var t = engine.Time;
         w.WriteStartObject();
         w.WriteNumber("frame", t.FrameCount);
-        w.WriteNumber("time", Math.Round(t.Time, 4));
-        w.WriteNumber("unscaledTime", Math.Round(t.UnscaledTime, 4));
-        w.WriteNumber("timeScale", t.TimeScale);
+        WriteNumber(w, "time", t.Time, 4);
+        WriteNumber(w, "unscaledTime", t.UnscaledTime, 4);
+        WriteNumber(w, "timeScale", t.TimeScale, Unrounded);
         w.WriteNumber("scene", engine.SceneIndex);
 
         w.WriteStartObject("prefs");
         foreach (var (key, value) in engine.Services.Prefs.Snapshot())
         {
-            w.WritePropertyName(key);
+            w.WritePropertyName(Safe(key));
             WriteValue(w, value, 0);
         }
         w.WriteEndObject();
@@ -68,7 +75,7 @@ public sealed class StateDump
                 if (f.IsLiteral)
                     continue;
                 w.WritePropertyName(type.Name + "." + f.Name);
-                WriteValue(w, f.GetValue(null), 0);
+                WriteValue(w, Read(f, null), 0);
             }
         w.WriteEndObject();
 
@@ -99,9 +106,9 @@ public sealed class StateDump
     {
         var tr = obj.Transform;
         w.WriteStartObject();
-        w.WriteString("path", obj.Path);
-        w.WriteString("name", obj.Name);
-        w.WriteString("tag", obj.Tag);
+        w.WriteString("path", Safe(obj.Path));
+        w.WriteString("name", Safe(obj.Name));
+        w.WriteString("tag", Safe(obj.Tag));
         w.WriteBoolean("active", obj.ActiveSelf);
         w.WriteBoolean("activeInHierarchy", obj.ActiveInHierarchy);
         WriteVector(w, "position", tr.Position);
@@ -111,34 +118,34 @@ public sealed class StateDump
         if (tr is RectTransform rt)
         {
             w.WriteStartArray("anchoredPosition");
-            w.WriteNumberValue(Round(rt.AnchoredPosition.X));
-            w.WriteNumberValue(Round(rt.AnchoredPosition.Y));
+            WriteNumber(w, rt.AnchoredPosition.X, 3);
+            WriteNumber(w, rt.AnchoredPosition.Y, 3);
             w.WriteEndArray();
         }
         if (ScreenRects.Of(engine, obj) is { } r)
         {
             w.WriteStartArray("screenRect");
-            w.WriteNumberValue(Round(r.X));
-            w.WriteNumberValue(Round(r.Y));
-            w.WriteNumberValue(Round(r.W));
-            w.WriteNumberValue(Round(r.H));
+            WriteNumber(w, r.X, 3);
+            WriteNumber(w, r.Y, 3);
+            WriteNumber(w, r.W, 3);
+            WriteNumber(w, r.H, 3);
             w.WriteEndArray();
         }
         var label = obj.GetComponent<Label>();
         if (label != null)
-            w.WriteString("text", label.Text);
+            w.WriteString("text", Safe(label.Text));
         var color = label?.Color ?? obj.GetComponent<Image>()?.Color ?? obj.GetComponent<SpriteRenderer>()?.Color;
         if (color is { } c)
             WriteColor(w, "color", c);
         string? spriteName = obj.GetComponent<SpriteRenderer>()?.Sprite?.Name ?? obj.GetComponent<Image>()?.Sprite?.Name;
         if (spriteName != null)
-            w.WriteString("sprite", spriteName);
+            w.WriteString("sprite", Safe(spriteName));
         if (obj.GetComponent<SpriteRenderer>() is { } sr)
             w.WriteNumber("sortingOrder", sr.SortingOrder);
         if (obj.GetComponent<Button>() is { } button)
             w.WriteBoolean("interactable", button.Interactable);
         if (obj.GetComponent<Slider>() is { } slider)
-            w.WriteNumber("value", slider.Value);
+            WriteNumber(w, "value", slider.Value, Unrounded);
 
         w.WriteStartObject("components");
         foreach (var comp in obj.Components)
@@ -150,7 +157,7 @@ public sealed class StateDump
             foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 w.WritePropertyName(f.Name);
-                WriteValue(w, f.GetValue(comp), 0);
+                WriteValue(w, Read(f, comp), 0);
             }
             w.WriteEndObject();
         }
@@ -167,8 +174,8 @@ public sealed class StateDump
         {
             w.WriteStartObject();
             w.WriteNumber("frame", e.Frame);
-            w.WriteString("clip", e.Clip);
-            w.WriteNumber("volume", Round(e.Volume));
+            w.WriteString("clip", Safe(e.Clip));
+            WriteNumber(w, "volume", e.Volume, 3);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -181,7 +188,7 @@ public sealed class StateDump
         {
             w.WriteStartObject();
             w.WriteNumber("frame", frame);
-            w.WriteString("call", call);
+            w.WriteString("call", Safe(call));
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -190,17 +197,17 @@ public sealed class StateDump
         {
             w.WriteStartObject();
             w.WriteNumber("frame", frame);
-            w.WriteString("event", ev);
+            w.WriteString("event", Safe(ev));
             w.WriteEndObject();
         }
         w.WriteEndArray();
         w.WriteStartArray("urls");
         foreach (string u in s.Links.Opened)
-            w.WriteStringValue(u);
+            w.WriteStringValue(Safe(u));
         w.WriteEndArray();
         w.WriteStartArray("log");
         foreach (string line in s.Log.Lines)
-            w.WriteStringValue(line);
+            w.WriteStringValue(Safe(line));
         w.WriteEndArray();
         w.WriteStartArray("scenesLoaded");
         foreach (int i in engine.ScenesLoaded)
@@ -221,51 +228,54 @@ public sealed class StateDump
             case bool b:
                 w.WriteBooleanValue(b);
                 break;
-            case int or long or short or byte or sbyte or ushort or uint or ulong:
-                w.WriteNumberValue(Convert.ToInt64(value));
+            case int or long or short or byte or sbyte or ushort or uint:
+                w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case ulong u:
+                w.WriteNumberValue(u);
                 break;
             case float f:
-                WriteNumber(w, f);
+                WriteNumber(w, f, 5);
                 break;
             case double d:
-                WriteNumber(w, d);
+                WriteNumber(w, d, 5);
                 break;
             case decimal m:
                 w.WriteNumberValue(m);
                 break;
             case string s:
-                w.WriteStringValue(s);
+                w.WriteStringValue(Safe(s));
                 break;
             case Enum e:
                 w.WriteStringValue(e.ToString());
                 break;
             case GameObject go:
-                if (go.IsAlive && !go.IsTemplate) w.WriteStringValue(go.Path);
-                else if (go.IsTemplate) w.WriteStringValue(go.Name);
+                if (go.IsAlive && !go.IsTemplate) w.WriteStringValue(Safe(go.Path));
+                else if (go.IsTemplate) w.WriteStringValue(Safe(go.Name));
                 else w.WriteNullValue();
                 break;
             case Component c:
-                if (c.IsAlive && !c.GameObject.IsTemplate) w.WriteStringValue(c.GameObject.Path);
-                else if (c.IsAlive) w.WriteStringValue(c.GameObject.Name);
+                if (c.IsAlive && !c.GameObject.IsTemplate) w.WriteStringValue(Safe(c.GameObject.Path));
+                else if (c.IsAlive) w.WriteStringValue(Safe(c.GameObject.Name));
                 else w.WriteNullValue();
                 break;
             case Vector2 v2:
-                w.WriteStartArray(); WriteNumber(w, v2.X); WriteNumber(w, v2.Y); w.WriteEndArray();
+                w.WriteStartArray(); WriteNumber(w, v2.X, 5); WriteNumber(w, v2.Y, 5); w.WriteEndArray();
                 break;
             case Vector3 v3:
-                w.WriteStartArray(); WriteNumber(w, v3.X); WriteNumber(w, v3.Y); WriteNumber(w, v3.Z); w.WriteEndArray();
+                w.WriteStartArray(); WriteNumber(w, v3.X, 5); WriteNumber(w, v3.Y, 5); WriteNumber(w, v3.Z, 5); w.WriteEndArray();
                 break;
             case Color col:
-                w.WriteStartArray(); WriteNumber(w, col.r); WriteNumber(w, col.g); WriteNumber(w, col.b); WriteNumber(w, col.a); w.WriteEndArray();
+                w.WriteStartArray(); WriteNumber(w, col.r, 5); WriteNumber(w, col.g, 5); WriteNumber(w, col.b, 5); WriteNumber(w, col.a, 5); w.WriteEndArray();
                 break;
             case Sprite sp:
-                w.WriteStringValue(sp.Name);
+                w.WriteStringValue(Safe(sp.Name));
                 break;
             case IDumpedByName named:
-                w.WriteStringValue(named.DumpName);
+                w.WriteStringValue(Safe(named.DumpName));
                 break;
             case AudioClip clip:
-                w.WriteStringValue(clip.Name);
+                w.WriteStringValue(Safe(clip.Name));
                 break;
             case IEnumerable list when depth < 4 && value is IList or Array:
                 w.WriteStartArray();
@@ -279,32 +289,92 @@ public sealed class StateDump
         }
     }
 
-    private static void WriteNumber(Utf8JsonWriter w, double d)
+    private const int Unrounded = -1;
+
+    // JSON has no NaN or infinity: the dump writes null for them wherever a number goes, so one bad value
+    // in a field cannot cost the whole file.
+    private static void WriteNumber(Utf8JsonWriter w, double d, int digits)
     {
-        if (double.IsNaN(d) || double.IsInfinity(d))
-            w.WriteNullValue();
+        if (double.IsFinite(d))
+            w.WriteNumberValue(digits == Unrounded ? d : Math.Round(d, digits));
         else
-            w.WriteNumberValue(Math.Round(d, 5));
+            w.WriteNullValue();
     }
 
-    private static double Round(float f) => Math.Round(f, 3);
+    private static void WriteNumber(Utf8JsonWriter w, string name, double d, int digits)
+    {
+        w.WritePropertyName(name);
+        WriteNumber(w, d, digits);
+    }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
     {
         w.WriteStartArray(name);
-        w.WriteNumberValue(Round(v.X));
-        w.WriteNumberValue(Round(v.Y));
-        w.WriteNumberValue(Round(v.Z));
+        WriteNumber(w, v.X, 3);
+        WriteNumber(w, v.Y, 3);
+        WriteNumber(w, v.Z, 3);
         w.WriteEndArray();
     }
 
     private static void WriteColor(Utf8JsonWriter w, string name, Color c)
     {
         w.WriteStartArray(name);
-        w.WriteNumberValue(Round(c.r));
-        w.WriteNumberValue(Round(c.g));
-        w.WriteNumberValue(Round(c.b));
-        w.WriteNumberValue(Round(c.a));
+        WriteNumber(w, c.r, 3);
+        WriteNumber(w, c.g, 3);
+        WriteNumber(w, c.b, 3);
+        WriteNumber(w, c.a, 3);
         w.WriteEndArray();
+    }
+
+    /// <summary>A string as the dump writes it: one longer than <see cref="MaxStringLength"/> keeps its start and
+    /// ends in <see cref="CutMarker"/> and its full length; a lone surrogate, which UTF-8 cannot hold, becomes U+FFFD.</summary>
+    internal static string Safe(string text)
+    {
+        string s = text;
+        if (s.Length > MaxStringLength)
+        {
+            int keep = char.IsHighSurrogate(s[MaxStringLength - 1]) ? MaxStringLength - 1 : MaxStringLength;
+            s = string.Concat(s.AsSpan(0, keep), CutMarker, text.Length.ToString(CultureInfo.InvariantCulture), " characters]");
+        }
+        return HasLoneSurrogate(s) ? Mend(s) : s;
+    }
+
+    private static bool HasLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+                i++;
+            else if (char.IsSurrogate(s[i]))
+                return true;
+        }
+        return false;
+    }
+
+    private static string Mend(string s)
+    {
+        char[] chars = s.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+                i++;
+            else if (char.IsSurrogate(chars[i]))
+                chars[i] = '\uFFFD';
+        }
+        return new string(chars);
+    }
+
+    // A static whose class cannot start, or a field that cannot be read, is written as null rather than
+    // failing the dump.
+    private static object? Read(FieldInfo field, object? owner)
+    {
+        try
+        {
+            return field.GetValue(owner);
+        }
+        catch (Exception ex) when (ex is TargetInvocationException or TypeInitializationException or NotSupportedException)
+        {
+            return null;
+        }
     }
 }
