@@ -12,6 +12,10 @@ public static class BenchProgram
             return EmptyWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == VersusEmptyWindow.Command)
             return VersusEmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == PrefsFuzz.Command)
+            return PrefsFuzz.Run(args[1..]);
+        if (args.Length > 0 && args[0] == TwoCopyKillStorm.Command)
+            return TwoCopyKillStorm.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }
