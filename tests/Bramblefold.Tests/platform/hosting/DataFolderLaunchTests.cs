@@ -119,7 +119,10 @@ public sealed class DataFolderLaunchTests : IDisposable
                 one.Kill();
             one.WaitForExit();
         }
-        Assert.True(SavedMoney(prefs, 88));
+        // A kill lets go of the folder: the next run holds it, and clears what a write cut short left.
+        using var next = new PreferenceStore(data, new DebugLog { Echo = false });
+        Assert.True(next.CanSave);
+        Assert.Equal(88, next.GetInt("money"));
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
     }
 
