@@ -39,13 +39,15 @@ public sealed class FrameStatsTests
     public void AddingFramesAllocatesNothingAfterTheFirst()
     {
         var stats = new FrameStats();
-        stats.Add(0.1, 1.0, new PresentTiming(0.2, Stopwatch.GetTimestamp()));
+        // Warm first, and give the runtime a moment to finish recompiling the hot loop: its tier-up can
+        // allocate on this thread, which is not the stats' doing.
+        AddFrames(stats, 200_000);
+        Thread.Sleep(300);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200_000; i++)
-            stats.Add(0.1 + i % 7 * 0.01, 1.0, new PresentTiming(0.2, Stopwatch.GetTimestamp()));
+        AddFrames(stats, 200_000);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(200_001, stats.Frames);
+        Assert.Equal(400_000, stats.Frames);
     }
 
     [Fact]
@@ -64,6 +66,12 @@ public sealed class FrameStatsTests
         Assert.Equal(50.0, root.GetProperty("fps").GetDouble(), 0);
         foreach (string key in new[] { "update_ms", "startup_ms", "peak_rss_mb", "cpu_ms_per_frame", "alloc_b_per_frame", "busy_ms" })
             Assert.True(root.TryGetProperty(key, out _), key);
+    }
+
+    private static void AddFrames(FrameStats stats, int count)
+    {
+        for (int i = 0; i < count; i++)
+            stats.Add(0.1 + i % 7 * 0.01, 1.0, new PresentTiming(0.2, Stopwatch.GetTimestamp()));
     }
 
     private static double[] Spread(int count, int seed, Func<double, double> shape)
