@@ -79,12 +79,15 @@ public static class GameLauncher
             stderr.WriteLine($"{game.ProgramName}: cannot open a window ({e.Message}); try --headless");
             return 1;
         }
+        // From here on SIGTERM, SIGINT and SIGHUP quit as the window's close button does, with the last save;
+        // the handlers stay until that save is down, so a second signal cannot cut it short.
         using (host)
-            return RunFrames(host, options, script, catalog, game, art.GetAwaiter().GetResult(), stdout);
+        using (var signals = QuitSignals.Listen())
+            return RunFrames(host, options, script, catalog, game, art.GetAwaiter().GetResult(), stdout, signals);
     }
 
     private static int RunFrames(IHost host, LaunchOptions options, IReadOnlyList<ScriptCommand>? script, SceneCatalog catalog,
-        GameDefinition game, SpriteAtlas atlas, TextWriter stdout)
+        GameDefinition game, SpriteAtlas atlas, TextWriter stdout, QuitSignals signals)
     {
         StaticReset.Reset(game.GameAssembly);
         string dataDir = DataFolder.Resolve(options.DataDir, game.DataFolderName);
@@ -113,7 +116,8 @@ public static class GameLauncher
         double shownUpdateMs = 0;
         double shownDrawMs = 0;
         bool drawn = false;
-        while (runner == null || runner.PrepareFrame())
+        // The signal is checked before the script's next step: nothing more is played once the quit is asked for.
+        while (!signals.Requested && (runner == null || runner.PrepareFrame()))
         {
             if (!host.BeginFrame(out float delta))
                 break;
@@ -131,9 +135,11 @@ public static class GameLauncher
             frames++;
             if (options.Frames is { } n && frames >= n)
                 break;
-            if (engine.QuitRequested)
+            if (engine.QuitRequested || signals.Requested)
                 break;
         }
+        if (signals.Signal is { } signal)
+            engine.Services.Log.Log($"quitting on {signal}");
         // The last frame is never swapped before the figures are printed: it counts without its swap.
         if (drawn)
             stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()));

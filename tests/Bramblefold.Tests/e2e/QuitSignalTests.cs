@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Bramblefold.Platform.Services;
+
+namespace Bramblefold.Tests.E2e;
+
+/// <summary>
+/// The real program ended by a signal while a script waits: it quits as a closed window does, with its usual
+/// exit code and the last change in the store on disk.
+/// </summary>
+[Collection("Game")]
+public sealed class QuitSignalTests : IDisposable
+{
+    // Linux numbers; the test only runs there.
+    private const int SigHup = 1;
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "bramblefold-signal-" + Guid.NewGuid().ToString("N"));
+
+    public QuitSignalTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public static TheoryData<string, int[], bool, int> Cases => new()
+    {
+        { "SIGTERM", [SigTerm], false, 0 },
+        { "SIGINT", [SigInt], false, 0 },
+        { "SIGHUP", [SigHup], false, 0 },
+        // Ctrl+C pressed again, then a shutdown, while the first quit is still saving.
+        { "three signals at once", [SigInt, SigInt, SigTerm], false, 0 },
+        { "SIGTERM after a failed expectation", [SigTerm], true, 1 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Cases))]
+    public void QuitsWithTheLastChangeSaved(string name, int[] signals, bool failExpectation, int expectedCode)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "signals are sent with Linux numbers");
+        string data = Path.Combine(dir, "data");
+        string ready = Path.Combine(dir, "ready.json");
+        string script = Path.Combine(dir, "script.txt");
+        // The change comes in the same frame as the marker, so the signal finds it barely a second old.
+        File.WriteAllText(script, $"""
+            wait 0.5
+            {(failExpectation ? "expect pref:signalCoins == 1" : "")}
+            pref int signalCoins 250
+            pref string signalNote won in the last second
+            dump {ready}
+            wait 100000
+            """);
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bramblefold.dll"), "--headless", "--data-dir", data, "--script", script })
+            start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(90))
+                Thread.Sleep(5);
+            // The output is read only once the game is gone: reading it waits for the end of the stream.
+            if (!File.Exists(ready))
+                Assert.Fail($"{name}: the script never reached its wait (exited: {game.HasExited})");
+            foreach (int signal in signals)
+                Assert.True(Kill(game.Id, signal) == 0, $"{name}: kill failed with error {Marshal.GetLastPInvokeError()}");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"{name}: the game did not quit on the signal");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+        game.WaitForExit();
+
+        Assert.True(game.ExitCode == expectedCode, $"{name}: exit {game.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+        // Read back as the next start would: whole, and with nothing to warn about.
+        var log = new DebugLog { Echo = false };
+        var store = new PreferenceStore(data, log);
+        try
+        {
+            Assert.Equal(250, store.GetInt("signalCoins"));
+            Assert.Equal("won in the last second", store.GetString("signalNote"));
+        }
+        finally
+        {
+            store.Dispose();
+        }
+        Assert.DoesNotContain(log.Lines, line => line.StartsWith("warning", StringComparison.Ordinal));
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
