@@ -149,8 +149,9 @@ public static class GameLauncher
             stdout.WriteLine(stats.ToJson());
         if (runner == null)
             return 0;
-        // Only expectations decide the exit code; other script problems were printed and the run went on.
-        return runner.FailedExpectations > 0 ? 1 : 0;
+        // A failed expectation or a target that names nothing fails the run; other script problems (a screenshot
+        // without a window, a dump that cannot be written) were printed and the run went on.
+        return runner.ExitCode;
     }
 
     /// <summary>The game's art, drawn once per process and packed into the atlas.</summary>

@@ -86,10 +86,10 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessScreenshotAndMissingTargetArePrintedAndTheRunGoesOn()
+    public void HeadlessScreenshotAndMissingTargetArePrintedTheRunGoesOnAndTheMissedTargetFailsIt()
     {
         var (code, output, _) = Run("frames 1\nscreenshot shot.png\nclick /No/Such/Object\nframes 1\nexpect pref:levelIndex == null\n");
-        Assert.Equal(0, code);
+        Assert.Equal(1, code);
         Assert.Contains("script line 2:", output);
         Assert.Contains("script line 3: no live object at /No/Such/Object", output);
     }
