@@ -16,10 +16,10 @@ namespace Bramblefold.LevelTools;
 /// </summary>
 public static class LevelLayout
 {
-    public const float Left = -2.7f;
-    public const float Right = 2.7f;
-    public const float Bottom = -4.0f;
-    public const float Top = 3.3f;
+    public const float Left = LevelFile.BoardLeft;
+    public const float Right = LevelFile.BoardRight;
+    public const float Bottom = LevelFile.BoardBottom;
+    public const float Top = LevelFile.BoardTop;
     public const float PlateWidth = 1.5f;
     public const float PlateBelow = 0.25f;
     public const float FirstSlot = 0.30f;

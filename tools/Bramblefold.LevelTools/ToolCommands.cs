@@ -90,17 +90,8 @@ public static class ToolCommands
                 errors.WriteLine($"{ProgramName}: --max-states must be 1 or more (got {maxStates})");
                 return UsageError;
             }
-            string[] files = result.GetValue(filesArgument) ?? [];
-            if (files.Length == 0)
-            {
-                string? dir = DefaultLevelsDir();
-                if (dir == null || !Directory.Exists(dir))
-                {
-                    errors.WriteLine($"{ProgramName}: no files given and no src/content/levels found from here");
-                    return UsageError;
-                }
-                files = LevelFilesIn(dir);
-            }
+            if (FilesOrShipped(result.GetValue(filesArgument), errors) is not { } files)
+                return UsageError;
             return Solve(files, maxStates, output, errors);
         });
 
@@ -140,17 +131,8 @@ public static class ToolCommands
                 errors.WriteLine($"{ProgramName}: --seconds and --inputs must be more than 0");
                 return UsageError;
             }
-            string[] files = result.GetValue(fuzzFilesArgument) ?? [];
-            if (files.Length == 0)
-            {
-                string? dir = DefaultLevelsDir();
-                if (dir == null || !Directory.Exists(dir))
-                {
-                    errors.WriteLine($"{ProgramName}: no files given and no src/content/levels found from here");
-                    return UsageError;
-                }
-                files = LevelFilesIn(dir);
-            }
+            if (FilesOrShipped(result.GetValue(fuzzFilesArgument), errors) is not { } files)
+                return UsageError;
             return Fuzz(files, result.GetValue(fuzzSeedOption), inputs, TimeSpan.FromSeconds(seconds), output, errors);
         });
 
@@ -330,6 +312,20 @@ public static class ToolCommands
     }
 
     /// <summary>src/content/levels of the checkout the current folder is in.</summary>
+    /// <summary>The files given, or the shipped levels when none are; null (and a message) when there are none.</summary>
+    private static string[]? FilesOrShipped(string[]? given, TextWriter errors)
+    {
+        if (given is { Length: > 0 })
+            return given;
+        string? dir = DefaultLevelsDir();
+        if (dir == null || !Directory.Exists(dir))
+        {
+            errors.WriteLine($"{ProgramName}: no files given and no src/content/levels found from here");
+            return null;
+        }
+        return LevelFilesIn(dir);
+    }
+
     private static string? DefaultLevelsDir()
     {
         for (DirectoryInfo? dir = new(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
