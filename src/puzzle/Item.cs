@@ -48,7 +48,7 @@ public sealed class Item : Component
     internal SpriteRenderer? Renderer => GameObject.GetComponent<SpriteRenderer>();
 
     /// <summary>
-    /// The shadow shown under the piece while it is held; the scene data calls this on the template. It is shown by
+    /// The shadow shown under the piece while it is held; the scene data calls this when it builds the level. It is shown by
     /// giving it its sprite, not by activating it, so a press runs no creation steps.
     /// </summary>
     internal void UseLiftShadow(SpriteRenderer shadow)

@@ -48,7 +48,7 @@ public sealed class PlateLook : Component
 
     /// <summary>
     /// Hands over the plate's parts, each with the sprite it shows, and sets what a fresh plate shows: marks on the
-    /// slots without a piece, nothing else. The scene data calls this once on the template, after the pieces.
+    /// slots without a piece, nothing else. The scene data calls this once when it builds the level, after the pieces.
     /// </summary>
     internal void Assemble(PlateController owner, SpriteRenderer plateDish, StackSegment[] plateSlots, SpriteRenderer[] slotMarks,
         SpriteRenderer dropGlow, SpriteRenderer finishRibbon, SpriteRenderer[] finishTwinkles)
