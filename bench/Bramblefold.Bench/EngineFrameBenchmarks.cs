@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Automation.Scripting;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;

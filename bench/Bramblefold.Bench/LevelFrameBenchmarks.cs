@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Bramblefold.Levels;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Automation.Scripting;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
 

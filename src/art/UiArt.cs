@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Painting;
-using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.Art;
 

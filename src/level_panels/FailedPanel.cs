@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 using Bramblefold.Platform.Ui;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Painting;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 

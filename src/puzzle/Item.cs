@@ -1,11 +1,9 @@
 using System.Numerics;
 using Bramblefold.LevelPanels;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Tweening;
 using Bramblefold.Services;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Services;
 

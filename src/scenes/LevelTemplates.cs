@@ -3,7 +3,6 @@ using Bramblefold.Art;
 using Bramblefold.Levels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;

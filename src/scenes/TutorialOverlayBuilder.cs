@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bramblefold.Art;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Automation.Scripting;
 using Bramblefold.Platform.Core;
 

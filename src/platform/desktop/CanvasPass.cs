@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Raylib_cs;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Raylib_cs;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
-using Bramblefold.Platform.Scene;
 using Raylib_cs;
 using Model = Bramblefold.Platform.Rendering.Model;
 

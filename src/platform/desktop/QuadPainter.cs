@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform.Scene;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

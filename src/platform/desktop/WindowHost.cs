@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Desktop;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Painting;

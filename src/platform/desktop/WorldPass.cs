@@ -1,9 +1,7 @@
 using System.Numerics;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

@@ -4,7 +4,6 @@ using Bramblefold.Platform.Automation.Launch;
 using Bramblefold.Platform.Automation.Scripting;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Desktop;
-using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;

@@ -1,6 +1,5 @@
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Desktop;
 using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Painting;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Input;
 
 namespace Bramblefold.Platform.Scene;
 

@@ -1,4 +1,3 @@
-using Bramblefold.Platform.Input;
 
 namespace Bramblefold.Platform.Services;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bramblefold.Art;
 using Bramblefold.Levels;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Painting;
 
 namespace Bramblefold.Tests.Art;

@@ -1,5 +1,4 @@
 using Bramblefold.Audio;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Audio;
 
 namespace Bramblefold.Tests.Audio;

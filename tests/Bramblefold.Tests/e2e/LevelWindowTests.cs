@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Bramblefold.LevelPanels;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
 

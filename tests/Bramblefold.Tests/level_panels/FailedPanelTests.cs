@@ -1,8 +1,6 @@
 using System.Numerics;
 using Bramblefold.Art;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Automation.Dump;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Bramblefold.LevelPanels;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
 using Bramblefold.Tests.Puzzle;

@@ -1,7 +1,5 @@
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Input;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;
 using Bramblefold.Services;

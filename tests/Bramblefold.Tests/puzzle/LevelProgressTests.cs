@@ -1,10 +1,8 @@
 using Bramblefold.Levels;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
-using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Bramblefold.Levels;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
-using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,4 +1,3 @@
-using Bramblefold.Levels;
 using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.Puzzle;

@@ -1,4 +1,3 @@
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Sdk.Ads;
 using Bramblefold.Services;
 

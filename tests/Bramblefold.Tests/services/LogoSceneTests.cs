@@ -1,5 +1,4 @@
 using Bramblefold.Platform;
-using Bramblefold.Platform.Core;
 using Bramblefold.Services;
 
 namespace Bramblefold.Tests.Services;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bramblefold.LevelPanels;
 using Bramblefold.Platform.Automation.Scripting;
 using Bramblefold.Platform.Cameras;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Scene;

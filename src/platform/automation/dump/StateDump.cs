@@ -8,7 +8,6 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.Platform.Automation.Dump;

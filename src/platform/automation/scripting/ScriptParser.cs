@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bramblefold.Platform.Input;
 
 namespace Bramblefold.Platform.Automation.Scripting;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.Tests.Platform.Core;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 
 namespace Bramblefold.Tests.Platform.Core;

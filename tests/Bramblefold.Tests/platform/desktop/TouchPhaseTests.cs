@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Desktop;
 using Bramblefold.Platform.Input;
 

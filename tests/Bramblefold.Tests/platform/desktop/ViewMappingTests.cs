@@ -1,9 +1,7 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Desktop;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Tests.Platform.Core;
 
 namespace Bramblefold.Tests.Platform.Desktop;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Bramblefold.Platform.Hosting;
-using Bramblefold.Platform.Ui;
 using Bramblefold.Services;
 
 namespace Bramblefold.Tests.Platform.Hosting;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Cameras;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;

@@ -1,4 +1,3 @@
-using Bramblefold.Platform.Automation.Scripting;
 
 namespace Bramblefold.Tests.Platform.Automation.Scripting;
 
