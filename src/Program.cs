@@ -6,7 +6,11 @@ using Bramblefold.Audio;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Scene;
+using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
+using Bramblefold.Services;
+using Bramblefold.Town;
 
 namespace Bramblefold;
 
@@ -42,9 +46,15 @@ public static class Program
         DataFolderName: "Bramblefold",
         Version: typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
         GameAssembly: typeof(Program).Assembly,
-        Scenes: GameScenes.Create,
+        Scenes: Scenes,
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>The scenes in the order of their ids.</summary>
+    private static SceneCatalog Scenes() => new SceneCatalog()
+        .Add("Logo", LogoScene.Build)
+        .Add("Town", TownScene.Build)
+        .Add("Level", LevelScene.Build);
 
     // Every call hands out an atlas of its own (the launcher packs what it gets); only the first can be the one
     // Main started.
@@ -55,7 +65,7 @@ public static class Program
         StartLoading();
         // A few painters, not one per core: the window opens at the same time, and the software GL's start-up
         // competes for the cores (measured: painting on all 15 cores made the first frame come some 25 ms later).
-        var atlas = GameArt.Sprites().Draw(Math.Max(2, Environment.ProcessorCount / 4));
+        var atlas = GameArt.Sprites().Draw(Math.Max(2, System.Environment.ProcessorCount / 4));
         // Not any earlier: the sprites' drawing waits on the compiler too, and would wait longer.
         if (Interlocked.Exchange(ref compilingStarted, 1) == 0)
             _ = Task.Run(CompileTownCode);

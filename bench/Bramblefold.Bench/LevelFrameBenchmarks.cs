@@ -31,7 +31,7 @@ public class LevelFrameBenchmarks
         dataDir = Path.Combine(Path.GetTempPath(), "bramblefold-bench-" + Guid.NewGuid().ToString("N"));
         var services = new EngineServices(dataDir, headless: true, adsFill: 0, adsLatencyMs: 0, echoLog: false);
         services.Prefs.SetInt(LevelController.LevelIndexKey, largest);
-        engine = new Engine(GameScenes.Create(), services);
+        engine = new Engine(Program.Definition.Scenes(), services);
         input = new ScriptInput();
         engine.InputSource = input;
         engine.View = GameView.Fit(1080, 1920);

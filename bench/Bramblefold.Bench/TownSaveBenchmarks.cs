@@ -83,7 +83,7 @@ public class TownSaveBenchmarks
         StaticReset.Reset(typeof(Program).Assembly);
         string dir = Path.Combine(Path.GetTempPath(), "bramblefold-bench-" + Guid.NewGuid().ToString("N"));
         var services = new EngineServices(dir, headless: true, adsFill: 0, adsLatencyMs: 0, clock: clock, echoLog: false);
-        var e = new Engine(GameScenes.Create(), services) { InputSource = new ScriptInput() };
+        var e = new Engine(Program.Definition.Scenes(), services) { InputSource = new ScriptInput() };
         e.Boot(0);
         e.Step(Frame);
         e.LoadScene(GameScenes.Town);

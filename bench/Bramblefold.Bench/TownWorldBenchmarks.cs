@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Bramblefold.Art.Town;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Scenes;
+using Bramblefold.Town;
 
 namespace Bramblefold.Bench;
 

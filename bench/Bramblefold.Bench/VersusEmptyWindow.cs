@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Bramblefold.Levels;
-using Bramblefold.Scenes;
+using Bramblefold.Puzzle;
 
 namespace Bramblefold.Bench;
 

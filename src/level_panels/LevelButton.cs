@@ -1,4 +1,3 @@
-using Bramblefold.Platform;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;

@@ -1,5 +1,3 @@
-using Bramblefold.Scenes;
-
 namespace Bramblefold.Puzzle;
 
 /// <summary>

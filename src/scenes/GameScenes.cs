@@ -1,17 +1,9 @@
-using Bramblefold.Platform;
-using Bramblefold.Platform.Scene;
-
 namespace Bramblefold.Scenes;
 
-/// <summary>The three scenes, by index.</summary>
+/// <summary>The three scenes, by index; the program builds its catalog in this order.</summary>
 public static class GameScenes
 {
     public const int Logo = 0;
     public const int Town = 1;
     public const int Level = 2;
-
-    public static SceneCatalog Create() => new SceneCatalog()
-        .Add("Logo", LogoScene.Build)
-        .Add("Town", TownScene.Build)
-        .Add("Level", LevelScene.Build);
 }

@@ -20,6 +20,9 @@ public static class SceneKit
 
     public static Sprite Sprite(string name) => Art.Get(name);
 
+    /// <summary>Where the fingertip of the tutorials' hand sits in its sprite (0..1 each way, y up).</summary>
+    public static readonly Vector2 HandPivot = new(CharacterArt.HandFingertip.X, 1f - CharacterArt.HandFingertip.Y);
+
     public static Camera OrthoCamera(Engine engine, float size = 5f)
     {
         var obj = engine.Create("Main Camera");
@@ -120,6 +123,25 @@ public static class SceneKit
         if (caption != null)
             Caption(Box(engine, rect, "Text", new Vector2(0.5f), new Vector2(textOffset, size.Y * 0.04f), new Vector2(size.X - textOffset * 2f, size.Y)), caption, captionSize);
         return button;
+    }
+
+    public static RectTransform PanelRoot(Engine engine, Transform root, string name, bool cover = true)
+    {
+        var panel = Fill(engine, root, name);
+        if (cover)
+            Cover(engine, panel);
+        return panel;
+    }
+
+    /// <summary>A panel body: the cream panel with its ribbon header and title, centred in its parent.</summary>
+    public static RectTransform PanelBody(Engine engine, Transform parent, Vector2 size, string title, float y = 0f)
+    {
+        var body = Box(engine, parent, "PanelHolder", new Vector2(0.5f), new Vector2(0f, y), size);
+        Image(body, GameArt.Panel).RaycastTarget = true;
+        var header = Box(engine, body, "Header", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(size.X * 0.78f, 150f));
+        Image(header, GameArt.PanelHeader);
+        Caption(Box(engine, header, "Title", new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(size.X * 0.7f, 120f)), title, 66f);
+        return body;
     }
 
     public static Image Icon(Engine engine, Transform parent, string name, Vector2 anchor, Vector2 position, float side, string sprite)

@@ -1,4 +1,3 @@
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Services;
 

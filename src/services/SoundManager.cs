@@ -1,5 +1,4 @@
 using Bramblefold.LevelPanels;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;

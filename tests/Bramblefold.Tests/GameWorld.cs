@@ -1,8 +1,6 @@
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Services;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests;
 
@@ -41,6 +39,6 @@ internal sealed class GameWorld : HeadlessWorld
         StaticReset.Reset(typeof(Program).Assembly);
         var services = new EngineServices(dataDir, headless: true, adsFill, adsLatencyMs, echoLog: false);
         prefs?.Invoke(services.Prefs);
-        return new Engine(GameScenes.Create(), services);
+        return new Engine(Program.Definition.Scenes(), services);
     }
 }

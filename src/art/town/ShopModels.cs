@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Rendering;
 using static Bramblefold.Art.Town.TownPalette;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Bramblefold.Tests.Art;
+using Bramblefold.Tests.Town;
 
 namespace Bramblefold.Tests.E2e;
 

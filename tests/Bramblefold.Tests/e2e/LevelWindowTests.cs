@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Bramblefold.Platform.Ui;
-using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.E2e;
 

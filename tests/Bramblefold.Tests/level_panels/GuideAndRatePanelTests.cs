@@ -1,7 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform;
-using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Tests.Puzzle;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;
 using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Bramblefold.LevelPanels;
-using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;

@@ -1,6 +1,4 @@
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Input;
-using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;
 using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;

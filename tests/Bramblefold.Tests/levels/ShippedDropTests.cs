@@ -1,5 +1,4 @@
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.Levels;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Bramblefold.Levels;
 using Bramblefold.LevelTools;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Levels;
 

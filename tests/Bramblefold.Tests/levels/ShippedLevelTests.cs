@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Bramblefold.Levels;
 using Bramblefold.LevelTools;
-using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.Levels;
 

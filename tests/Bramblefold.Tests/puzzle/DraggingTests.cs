@@ -1,10 +1,5 @@
 using System.Numerics;
 using Bramblefold.Levels;
-using Bramblefold.Platform.Rendering;
-using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Services;
-using Bramblefold.Puzzle;
-using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,6 +1,4 @@
 using Bramblefold.Levels;
-using Bramblefold.Puzzle;
-using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,8 +1,5 @@
 using Bramblefold.Levels;
-using Bramblefold.Platform.Painting;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,5 +1,4 @@
 using Bramblefold.Levels;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Puzzle;
 

@@ -4,7 +4,6 @@ using Bramblefold.Levels;
 using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Bramblefold.Levels;
-using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Puzzle;
 

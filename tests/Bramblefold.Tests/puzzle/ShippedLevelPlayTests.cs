@@ -1,6 +1,5 @@
 using Bramblefold.LevelTools;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Puzzle;
 

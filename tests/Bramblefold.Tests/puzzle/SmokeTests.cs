@@ -1,7 +1,3 @@
-using Bramblefold.Platform.Scene;
-using Bramblefold.Puzzle;
-using Bramblefold.Tests.Levels;
-
 namespace Bramblefold.Tests.Puzzle;
 
 [Collection("Game")]

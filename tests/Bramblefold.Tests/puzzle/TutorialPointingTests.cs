@@ -5,7 +5,6 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 
 namespace Bramblefold.Tests.Puzzle;
 

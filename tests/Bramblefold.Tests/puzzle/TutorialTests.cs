@@ -1,10 +1,6 @@
 using Bramblefold.Levels;
-using Bramblefold.Platform;
-using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
-using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
-using Bramblefold.Tests.Levels;
 
 namespace Bramblefold.Tests.Puzzle;
 

@@ -1,4 +1,3 @@
-using Bramblefold.Platform.Core;
 using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;
 

@@ -6,7 +6,6 @@ using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
-using Bramblefold.Services;
 using Bramblefold.Town;
 
 namespace Bramblefold.Tests.Town;

@@ -3,7 +3,6 @@ using Bramblefold.LevelPanels;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 using Bramblefold.Puzzle;
-using Bramblefold.Scenes;
 using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;
 using Bramblefold.Town;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
-using Bramblefold.Scenes;
 using Bramblefold.Services;
 using Bramblefold.Town;
 

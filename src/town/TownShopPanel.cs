@@ -5,10 +5,9 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
-using Bramblefold.Town;
-using Environment = Bramblefold.Town.Environment;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Town;
 
 /// <summary>
 /// The town's upgrade panel: the items page the panel opens at, then two pages of upgrade lines, then any further
@@ -43,7 +42,7 @@ public static class TownShopPanel
         panel.guideBackground = SceneKit.Cover(engine, panelRoot, "GuideBackground", 0.5f);
         panel.guideBackground.GameObject.SetActive(false);
 
-        var holder = LevelScenePanels.Body(engine, panelRoot, HolderSize, "TOWN SHOP");
+        var holder = SceneKit.PanelBody(engine, panelRoot, HolderSize, "TOWN SHOP");
         panel.holder = holder.GameObject;
         // An open panel keeps presses off the HUD and the town around it, without dimming them.
         var blocker = SceneKit.Image(SceneKit.Box(engine, holder, "Blocker", Centre, Vector2.Zero, new Vector2(4000f, 5000f)), GameArt.White, Color.clear);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>
 /// Where the buttons of one level-selection page stand: full rows of <see cref="Columns"/>, the last row

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Bramblefold.Art;
-using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.LevelPanels;
 /// <summary>The level-selection panel: its pages of level buttons and the paging controls.</summary>
 public static class LevelSelectionBuilder
 {
@@ -40,7 +40,7 @@ public static class LevelSelectionBuilder
 
     internal static LevelPanelController Build(Engine engine, Transform root, LevelController controller)
     {
-        var rootRect = LevelScenePanels.PanelRoot(engine, root, "LevelPanel");
+        var rootRect = SceneKit.PanelRoot(engine, root, "LevelPanel");
         var backdrop = rootRect.Find("Cover")!.GameObject.GetComponent<Image>()!;
         backdrop.Color = Color.FromHex(0xFBEBD6);
         var panel = rootRect.GameObject.AddComponent<LevelPanelController>();

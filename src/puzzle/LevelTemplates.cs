@@ -7,9 +7,9 @@ using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
-using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Puzzle;
 
 /// <summary>Turns level descriptions into level templates: plates with their slots and starting pieces.</summary>
 public static class LevelTemplates

@@ -2,10 +2,10 @@ using System.Numerics;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Scenes;
 using Bramblefold.Tests.Platform.Core;
+using Bramblefold.Town;
 
-namespace Bramblefold.Tests.Art;
+namespace Bramblefold.Tests.Town;
 
 /// <summary>The town world alone on a headless engine, under a camera set up the way the town scene sets it up.</summary>
 internal sealed class TownWorldFixture : IDisposable

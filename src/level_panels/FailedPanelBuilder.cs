@@ -1,12 +1,12 @@
 using System.Numerics;
 using Bramblefold.Art;
-using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.LevelPanels;
 /// <summary>The out-of-moves panel.</summary>
 public static class FailedPanelBuilder
 {
@@ -24,9 +24,9 @@ public static class FailedPanelBuilder
 
     internal static FailedPanel Build(Engine engine, Transform root)
     {
-        var rootRect = LevelScenePanels.PanelRoot(engine, root, "FailedPanel");
+        var rootRect = SceneKit.PanelRoot(engine, root, "FailedPanel");
         var panel = rootRect.GameObject.AddComponent<FailedPanel>();
-        var body = LevelScenePanels.Body(engine, rootRect, new Vector2(900f, 1180f), "OUT OF MOVES");
+        var body = SceneKit.PanelBody(engine, rootRect, new Vector2(900f, 1180f), "OUT OF MOVES");
         panel.panelHolder = body.GameObject;
 
         // The shadow is a sibling drawn first, not part of the cookie, so it stays level while the cookie rocks.

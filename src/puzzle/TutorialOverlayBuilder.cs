@@ -2,9 +2,9 @@ using System.Numerics;
 using Bramblefold.Art;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Puzzle;
 
 /// <summary>The tutorial overlay: mascot, speech box and text along the bottom, and the pointing hand.</summary>
 public static class TutorialOverlayBuilder
@@ -42,7 +42,7 @@ public static class TutorialOverlayBuilder
         var frame = SceneKit.Box(engine, guide, "HandFrame", centre, HandOrigin, Vector2.Zero);
         frame.LocalScale = new Vector3(HandScale.X, HandScale.Y, 1f);
         var hand = SceneKit.Box(engine, frame, "Hand", centre, Vector2.Zero, new Vector2(HandSide / HandScale.X, HandSide / HandScale.Y));
-        hand.Pivot = TownScene.HandPivot;
+        hand.Pivot = SceneKit.HandPivot;
         hud.hand = SceneKit.Image(hand, GameArt.Hand);
         // Hidden until a tutorial step shows it, so a level without one never flashes it.
         guide.GameObject.SetActive(false);

@@ -4,11 +4,9 @@ using Bramblefold.Audio;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Ui;
-using Bramblefold.Services;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Services;
 
 /// <summary>Scene 0: the logo, the fade to black, and the services that live for the whole run.</summary>
 public static class LogoScene

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Bramblefold.Art;
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
-using Bramblefold.Town;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Town;
 
 /// <summary>
 /// Scene 1: the 3-D town under its perspective camera, the earning buildings, and the HUD canvas with the
@@ -22,9 +23,6 @@ public static class TownScene
         "Buy the fruit cart for the town!",
         "Lovely! Now close the shop and see it in your town.",
     ];
-
-    /// <summary>Where the fingertip of the tutorial's hand sits in its sprite (0..1 each way, y up).</summary>
-    public static readonly Vector2 HandPivot = new(CharacterArt.HandFingertip.X, 1f - CharacterArt.HandFingertip.Y);
 
     private static readonly Vector2 Centre = new(0.5f);
 
@@ -118,7 +116,7 @@ public static class TownScene
     {
         // The hand's point is its fingertip, so the places it is sent to are the places it touches.
         var hand = SceneKit.Box(engine, root, "GuideHand", Centre, Vector2.Zero, new Vector2(200f, 200f));
-        hand.Pivot = HandPivot;
+        hand.Pivot = SceneKit.HandPivot;
         hud.hand = SceneKit.Image(hand, GameArt.Hand);
         hand.GameObject.SetActive(false);
     }

@@ -3,7 +3,7 @@ using Bramblefold.Art.Town;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Town;
 
 /// <summary>
 /// The parts of the four upgrade lines, in the order they are revealed, each where the start camera sees it:

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Bramblefold.Art;
-using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.LevelPanels;
 
 /// <summary>The panels that open over a level, with every reference their controllers use.</summary>
 public static class LevelScenePanels
@@ -29,30 +29,11 @@ public static class LevelScenePanels
         hud.pausePanel = PausePanelBuilder.Build(engine, root);
     }
 
-    internal static RectTransform PanelRoot(Engine engine, Transform root, string name, bool cover = true)
-    {
-        var panel = SceneKit.Fill(engine, root, name);
-        if (cover)
-            SceneKit.Cover(engine, panel);
-        return panel;
-    }
-
-    /// <summary>A panel body: the cream panel with its ribbon header and title, centred in its parent.</summary>
-    internal static RectTransform Body(Engine engine, Transform parent, Vector2 size, string title, float y = 0f)
-    {
-        var body = SceneKit.Box(engine, parent, "PanelHolder", Centre, new Vector2(0f, y), size);
-        SceneKit.Image(body, GameArt.Panel).RaycastTarget = true;
-        var header = SceneKit.Box(engine, body, "Header", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(size.X * 0.78f, 150f));
-        SceneKit.Image(header, GameArt.PanelHeader);
-        SceneKit.Caption(SceneKit.Box(engine, header, "Title", Centre, new Vector2(0f, 8f), new Vector2(size.X * 0.7f, 120f)), title, 66f);
-        return body;
-    }
-
     private static LevelCompletePanel BuildComplete(Engine engine, Transform root)
     {
-        var rootRect = PanelRoot(engine, root, "LevelCompletePanel");
+        var rootRect = SceneKit.PanelRoot(engine, root, "LevelCompletePanel");
         var panel = rootRect.GameObject.AddComponent<LevelCompletePanel>();
-        var body = Body(engine, rootRect, new Vector2(900f, 1080f), "LEVEL COMPLETE");
+        var body = SceneKit.PanelBody(engine, rootRect, new Vector2(900f, 1080f), "LEVEL COMPLETE");
         panel.panelHolder = body.GameObject;
         panel.winText = body.Find("Header")!.Find("Title")!.GameObject.GetComponent<Label>();
 
@@ -96,10 +77,10 @@ public static class LevelScenePanels
 
     private static RatePanel BuildRate(Engine engine, Transform root)
     {
-        var rootRect = PanelRoot(engine, root, "RatePanel");
+        var rootRect = SceneKit.PanelRoot(engine, root, "RatePanel");
         var panel = rootRect.GameObject.AddComponent<RatePanel>();
         panel.buttonName = "Rate";
-        var body = Body(engine, rootRect, new Vector2(880f, 860f), "ENJOYING IT?");
+        var body = SceneKit.PanelBody(engine, rootRect, new Vector2(880f, 860f), "ENJOYING IT?");
         SceneKit.Label(SceneKit.Box(engine, body, "Question", Centre, new Vector2(0f, 200f), new Vector2(760f, 140f)),
             "Tell us how you like Bramblefold!", 48f, SceneKit.Ink);
 
@@ -126,7 +107,7 @@ public static class LevelScenePanels
 
     private static GuidePanel BuildGuidePanel(Engine engine, Transform root)
     {
-        var rootRect = PanelRoot(engine, root, "GuidePanel", cover: true);
+        var rootRect = SceneKit.PanelRoot(engine, root, "GuidePanel", cover: true);
         var panel = rootRect.GameObject.AddComponent<GuidePanel>();
         panel.mascotImage = SceneKit.Icon(engine, rootRect, "Mascot", Centre, new Vector2(0f, 330f), 460f, GameArt.Mascot);
         panel.dialogBox = SceneKit.Image(SceneKit.Box(engine, rootRect, "DialogBox", Centre, new Vector2(0f, -60f), new Vector2(820f, 300f)), GameArt.DialogBox);

@@ -3,9 +3,9 @@ using Bramblefold.Art;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
-using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Puzzle;
 
 /// <summary>The level's HUD: coins, level name, moves, the goal line, clock and the settings and town buttons.</summary>
 public static class LevelHudBuilder

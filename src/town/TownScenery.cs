@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramblefold.Art.Town;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Town;
 
 /// <summary>The decoration that is always there: the merged scenery models (cottages, trees, hills, rocks,
 /// flowers, clouds) and the boats that rock on the sea, which move and so keep objects of their own.</summary>

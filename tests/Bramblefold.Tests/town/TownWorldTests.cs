@@ -2,11 +2,9 @@ using System.Numerics;
 using Bramblefold.Art.Town;
 using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
-using Bramblefold.Platform.Scene;
-using Bramblefold.Scenes;
 using Bramblefold.Town;
 
-namespace Bramblefold.Tests.Art;
+namespace Bramblefold.Tests.Town;
 
 /// <summary>The town world's promises to the town scene: its lines, items and earning buildings, and that the
 /// player can find every purchase from the start camera and never sees past the edge of the world.</summary>

@@ -1,6 +1,6 @@
 using Bramblefold.Levels;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Puzzle;
 
 /// <summary>The levels the level scene plays: the shipped files, or fixtures a test puts in their place.</summary>
 public static class LevelCatalog

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Bramblefold.Art;
-using Bramblefold.LevelPanels;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.LevelPanels;
 /// <summary>The settings and pause panel; the town and the level scene each carry one.</summary>
 public static class PausePanelBuilder
 {
@@ -32,7 +32,7 @@ public static class PausePanelBuilder
         panel.cover = SceneKit.Cover(engine, rootRect);
         panel.cover.GameObject.SetActive(false);
 
-        var body = LevelScenePanels.Body(engine, rootRect, new Vector2(860f, BodyHeight), "SETTINGS");
+        var body = SceneKit.PanelBody(engine, rootRect, new Vector2(860f, BodyHeight), "SETTINGS");
         panel.background = body.GameObject;
 
         var sliders = SceneKit.Box(engine, body, "Sliders", Centre, Vector2.Zero, new Vector2(760f, 600f));

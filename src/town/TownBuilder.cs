@@ -5,7 +5,7 @@ using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Town;
 
 /// <summary>Places the town's models as scene objects under the town's root, in the town's own coordinates
 /// (y up, the fronts of things towards -z, where the camera is).</summary>

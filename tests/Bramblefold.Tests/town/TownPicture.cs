@@ -2,7 +2,7 @@ using System.Numerics;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Rendering;
 
-namespace Bramblefold.Tests.Art;
+namespace Bramblefold.Tests.Town;
 
 /// <summary>
 /// A small software picture of what a perspective camera sees: every triangle of the models drawn into a depth

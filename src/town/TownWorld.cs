@@ -1,14 +1,11 @@
 using System.Numerics;
 using Bramblefold.Art.Town;
-using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
-using Bramblefold.Platform.Tweening;
 using static Bramblefold.Art.Town.TownPalette;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Town;
 
 /// <summary>
 /// The 3-D town: ground, sea, the upgrade lines' parts, the buyable items' objects and the earning buildings.

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Bramblefold.Art;
+using Bramblefold.LevelPanels;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Ui;
-using Bramblefold.Puzzle;
+using Bramblefold.Scenes;
 
-namespace Bramblefold.Scenes;
+namespace Bramblefold.Puzzle;
 
 /// <summary>Scene 2: the board, the HUD with its tutorial overlay, the panels and the level templates.</summary>
 public static class LevelScene
