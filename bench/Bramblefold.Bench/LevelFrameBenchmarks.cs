@@ -5,6 +5,7 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
+using Bramblefold.Services;
 
 namespace Bramblefold.Bench;
 
@@ -30,7 +31,7 @@ public class LevelFrameBenchmarks
         }
         dataDir = Path.Combine(Path.GetTempPath(), "bramblefold-bench-" + Guid.NewGuid().ToString("N"));
         var services = new EngineServices(dataDir, headless: true, adsFill: 0, adsLatencyMs: 0, echoLog: false);
-        services.Prefs.SetInt(LevelController.LevelIndexKey, largest);
+        services.Prefs.SetInt(SaveKeys.LevelIndex, largest);
         engine = new Engine(Program.Definition.Scenes(), services);
         input = new ScriptInput();
         engine.InputSource = input;

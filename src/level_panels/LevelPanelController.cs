@@ -97,8 +97,8 @@ public sealed class LevelPanelController : Component, IUiDragHandler
             var button = levelButtons[i];
             button.openButton!.SetActive(true);
             button.lockedButton!.SetActive(false);
-            string key = levels[i].name + Engine.CloneSuffix;
-            for (int j = 0; j < GameStore.Prefs.GetInt(key, 0); j++)
+            string key = SaveKeys.Stars(levels[i].name + Engine.CloneSuffix);
+            for (int j = 0; j < GameStore.Prefs.GetInt(key, SaveKeys.StarsDefault); j++)
                 button.stars[j].Sprite = openStar;
         }
     }

@@ -15,9 +15,6 @@ namespace Bramblefold.LevelPanels;
 /// </summary>
 public sealed class PausePanelController : Component
 {
-    public const string SoundKey = "sound";
-    public const string VibrationKey = "vibration";
-    public const float DefaultSound = 0.35f;
     private const float MotionSeconds = 0.5f;
 
     public static PausePanelController? instance;
@@ -33,13 +30,13 @@ public sealed class PausePanelController : Component
     private bool isDuplicate;
     private readonly PanelPressGate presses = new();
 
-    public static float GetSound() => GameStore.Prefs.GetFloat(SoundKey, DefaultSound);
+    public static float GetSound() => GameStore.Prefs.GetFloat(SaveKeys.Sound, SaveKeys.SoundDefault);
 
-    public static void SetSound(float value) => GameStore.Prefs.SetFloat(SoundKey, value);
+    public static void SetSound(float value) => GameStore.Prefs.SetFloat(SaveKeys.Sound, value);
 
-    public static int GetVibration() => GameStore.Prefs.GetInt(VibrationKey, 1);
+    public static int GetVibration() => GameStore.Prefs.GetInt(SaveKeys.Vibration, SaveKeys.VibrationPanelDefault);
 
-    public static void SetVibration(int value) => GameStore.Prefs.SetInt(VibrationKey, value);
+    public static void SetVibration(int value) => GameStore.Prefs.SetInt(SaveKeys.Vibration, value);
 
     protected override void OnCreate()
     {

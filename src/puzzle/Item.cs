@@ -146,7 +146,7 @@ public sealed class Item : Component
         isMoving = false;
         Transform.LocalPosition = Vector3.Zero;
         SoundManager.instance!.PlayPlacedSound();
-        if (GameStore.Prefs.GetInt(PausePanelController.VibrationKey, 0) != 0)
+        if (GameStore.Prefs.GetInt(SaveKeys.Vibration, SaveKeys.VibrationPlacementDefault) != 0)
             Engine.Services.Haptics.LightImpact(Engine.Time.FrameCount);
     }
 

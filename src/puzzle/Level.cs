@@ -52,9 +52,9 @@ public sealed class Level : Component
             FirstLevelGuide();
     }
 
-    public void SetStarCount(int star) => GameStore.Prefs.SetInt(GameObject.Name, star);
+    public void SetStarCount(int star) => GameStore.Prefs.SetInt(SaveKeys.Stars(GameObject.Name), star);
 
-    public int GetStartCount() => GameStore.Prefs.GetInt(GameObject.Name, 0);
+    public int GetStartCount() => GameStore.Prefs.GetInt(SaveKeys.Stars(GameObject.Name), SaveKeys.StarsDefault);
 
     /// <summary>Stars for a won level by the moves left.</summary>
     public static int StarsFor(int movesLeft) => movesLeft >= 3 ? 3 : movesLeft == 2 ? 2 : 1;

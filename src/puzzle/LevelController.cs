@@ -11,7 +11,6 @@ namespace Bramblefold.Puzzle;
 /// </summary>
 public sealed class LevelController : Component
 {
-    public const string LevelIndexKey = "levelIndex";
 
     public static LevelController? instance;
 
@@ -41,11 +40,11 @@ public sealed class LevelController : Component
     /// <summary>The stored level index; 0 when it is absent, negative or past the last level.</summary>
     public static int GetLevelID()
     {
-        int stored = GameStore.Prefs.GetInt(LevelIndexKey, 0);
-        return stored < 0 || stored >= instance!.levels.Count ? 0 : stored;
+        int stored = GameStore.Prefs.GetInt(SaveKeys.LevelIndex, SaveKeys.LevelIndexDefault);
+        return LevelIndexRule.Playable(stored, instance!.levels.Count);
     }
 
-    public static void SetLevelID(int levelID) => GameStore.Prefs.SetInt(LevelIndexKey, levelID);
+    public static void SetLevelID(int levelID) => GameStore.Prefs.SetInt(SaveKeys.LevelIndex, levelID);
 
     public static void LoadNextLevel()
     {

@@ -11,7 +11,6 @@ namespace Bramblefold.Services;
 /// </summary>
 public sealed class MoneyManager : Component
 {
-    public const string MoneyKey = "money";
 
     public static int money;
     public static MoneyManager? instance;
@@ -29,7 +28,7 @@ public sealed class MoneyManager : Component
 
     public static int GetMoney()
     {
-        money = GameStore.Prefs.GetInt(MoneyKey, 0);
+        money = GameStore.Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
         string text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (CanvasController.instance.Exists() && CanvasController.instance!.moneyCountText != null)
             CanvasController.instance.moneyCountText.Text = text;
@@ -40,19 +39,19 @@ public sealed class MoneyManager : Component
 
     public static void SetMoney(int newMoney)
     {
-        GameStore.Prefs.SetInt(MoneyKey, newMoney);
+        GameStore.Prefs.SetInt(SaveKeys.Money, newMoney);
         money = GetMoney();
     }
 
     public static void Increment(int newMoney)
     {
-        GameStore.Prefs.SetInt(MoneyKey, unchecked(money + newMoney));
+        GameStore.Prefs.SetInt(SaveKeys.Money, unchecked(money + newMoney));
         money = GetMoney();
     }
 
     public static void Decrement(int spendMoney)
     {
-        GameStore.Prefs.SetInt(MoneyKey, unchecked(money - spendMoney));
+        GameStore.Prefs.SetInt(SaveKeys.Money, unchecked(money - spendMoney));
         money = GetMoney();
     }
 }

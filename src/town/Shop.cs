@@ -25,9 +25,6 @@ public sealed class Shop : Component
     /// <summary>Coins waiting before the coin shows and a tap collects.</summary>
     public const int ShowAt = 10;
 
-    /// <summary>Appended to the tag for the key of the last update's time.</summary>
-    public const string TimeKeySuffix = "Time";
-
     private static readonly Vector3 CoinPlace = new(0f, 7f, 0f);
     private static readonly Vector3 CoinHalfTurn = new(0f, 180f, 0f);
     private static readonly Vector3 Bounce = new(1.12f, 1.12f, 1.12f);
@@ -52,7 +49,7 @@ public sealed class Shop : Component
             if (!ReferenceEquals(tag, keyTag))
             {
                 keyTag = tag;
-                timeKey = tag + TimeKeySuffix;
+                timeKey = SaveKeys.ShopTime(tag);
             }
             return timeKey;
         }
@@ -181,11 +178,11 @@ public sealed class Shop : Component
     }
 
     /// <summary>Whole coins earned and not yet collected.</summary>
-    public int GetShopEarnedMoney() => GameStore.Prefs.GetInt(GameObject.Tag, 0);
+    public int GetShopEarnedMoney() => GameStore.Prefs.GetInt(SaveKeys.ShopCoins(GameObject.Tag), SaveKeys.ShopCoinsDefault);
 
     public void SetShopEarnedMoney(int money)
     {
-        GameStore.Prefs.SetInt(GameObject.Tag, money);
+        GameStore.Prefs.SetInt(SaveKeys.ShopCoins(GameObject.Tag), money);
         GameStore.Prefs.Save();
     }
 

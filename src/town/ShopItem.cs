@@ -34,11 +34,11 @@ public sealed class ShopItem : Component
             ShowBought();
     }
 
-    public int GetBought() => GameStore.Prefs.GetInt(itemObj!.Name, 0);
+    public int GetBought() => GameStore.Prefs.GetInt(SaveKeys.Item(itemObj!.Name), SaveKeys.ItemDefault);
 
     public void BuyItem(int count)
     {
-        GameStore.Prefs.SetInt(itemObj!.Name, count);
+        GameStore.Prefs.SetInt(SaveKeys.Item(itemObj!.Name), count);
         GameStore.Prefs.Save();
     }
 

@@ -15,11 +15,6 @@ namespace Bramblefold.Town;
 /// </summary>
 public sealed class ShopPanelController : Component
 {
-    public const string BuildingLevelKey = "building_level";
-    public const string EnvironmentLevelKey = "environment_level";
-    public const string NatureLevelKey = "nature_level";
-    public const string BeachLevelKey = "beach_level";
-
     /// <summary>The buildings line is complete at this level: its button goes and its done text shows.</summary>
     public const int BuildingsLastLevel = 5;
 
@@ -72,25 +67,25 @@ public sealed class ShopPanelController : Component
     private static readonly Vector3 OpenScale = new(0.85f, 0.85f, 0f);
     private static readonly Vector3 CurrentPageScale = new(1.3f, 1.3f, 1f);
 
-    public static int GetBuildingLevel() => GameStore.Prefs.GetInt(BuildingLevelKey, 0);
+    public static int GetBuildingLevel() => GameStore.Prefs.GetInt(SaveKeys.BuildingLevel, SaveKeys.LineLevelDefault);
 
-    public static int GetEnvironmentLevel() => GameStore.Prefs.GetInt(EnvironmentLevelKey, 0);
+    public static int GetEnvironmentLevel() => GameStore.Prefs.GetInt(SaveKeys.EnvironmentLevel, SaveKeys.LineLevelDefault);
 
-    public static int GetNatureLevel() => GameStore.Prefs.GetInt(NatureLevelKey, 0);
+    public static int GetNatureLevel() => GameStore.Prefs.GetInt(SaveKeys.NatureLevel, SaveKeys.LineLevelDefault);
 
-    public static int GetBeachLevel() => GameStore.Prefs.GetInt(BeachLevelKey, 0);
+    public static int GetBeachLevel() => GameStore.Prefs.GetInt(SaveKeys.BeachLevel, SaveKeys.LineLevelDefault);
 
     public static void IncrementBuildingLevel()
     {
-        GameStore.Prefs.SetInt(BuildingLevelKey, GetBuildingLevel() + 1);
+        GameStore.Prefs.SetInt(SaveKeys.BuildingLevel, GetBuildingLevel() + 1);
         GameStore.Prefs.Save();
     }
 
-    public static void IncrementEnvironmentLevel() => GameStore.Prefs.SetInt(EnvironmentLevelKey, GetEnvironmentLevel() + 1);
+    public static void IncrementEnvironmentLevel() => GameStore.Prefs.SetInt(SaveKeys.EnvironmentLevel, GetEnvironmentLevel() + 1);
 
-    public static void IncrementNatureLevel() => GameStore.Prefs.SetInt(NatureLevelKey, GetNatureLevel() + 1);
+    public static void IncrementNatureLevel() => GameStore.Prefs.SetInt(SaveKeys.NatureLevel, GetNatureLevel() + 1);
 
-    public static void IncrementBeachLevel() => GameStore.Prefs.SetInt(BeachLevelKey, GetBeachLevel() + 1);
+    public static void IncrementBeachLevel() => GameStore.Prefs.SetInt(SaveKeys.BeachLevel, GetBeachLevel() + 1);
 
     protected override void OnCreate() => instance = this;
 
@@ -253,10 +248,10 @@ public sealed class ShopPanelController : Component
     /// <summary>Says once, in the log, when a stored line level lies outside what can be bought.</summary>
     private void WarnOfDamagedLevels()
     {
-        WarnIfOutside(BuildingLevelKey, buildCounter, BuildingsLastLevel);
-        WarnIfOutside(EnvironmentLevelKey, environmentCounter, LastLevel);
-        WarnIfOutside(NatureLevelKey, natureCounter, LastLevel);
-        WarnIfOutside(BeachLevelKey, beachCounter, LastLevel);
+        WarnIfOutside(SaveKeys.BuildingLevel, buildCounter, BuildingsLastLevel);
+        WarnIfOutside(SaveKeys.EnvironmentLevel, environmentCounter, LastLevel);
+        WarnIfOutside(SaveKeys.NatureLevel, natureCounter, LastLevel);
+        WarnIfOutside(SaveKeys.BeachLevel, beachCounter, LastLevel);
     }
 
     private void WarnIfOutside(string key, int level, int last)

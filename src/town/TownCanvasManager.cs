@@ -5,7 +5,6 @@ using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 using Bramblefold.Platform.Ui;
-using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
 using Bramblefold.Services;
 using PanelMotion = Bramblefold.Platform.Tweening.PanelMotion;
@@ -20,9 +19,6 @@ public sealed class TownCanvasManager : Component
 {
     /// <summary>The stored level index at which the town tutorial runs (read as stored, not clamped).</summary>
     public const int TutorialLevelIndex = 2;
-
-    /// <summary>The key the fruit cart's purchase is stored under; once it is 1 the tutorial never runs again.</summary>
-    public const string FruitCartKey = "Fruit_Cart_Shop";
 
     /// <summary>Coins the tutorial gives on every visit it runs.</summary>
     public const int TutorialGift = 1500;
@@ -48,9 +44,11 @@ public sealed class TownCanvasManager : Component
 
     protected override void OnCreate() => instance = this;
 
-    /// <summary>Whether the town tutorial is due: the stored level index, unclamped, is 2 and the cart is not bought.</summary>
+    /// <summary>Whether the town tutorial is due: the stored level index, unclamped, is 2 and the cart is not bought
+    /// (once it is, the tutorial never runs again).</summary>
     public static bool TutorialDue() =>
-        GameStore.Prefs.GetInt(LevelController.LevelIndexKey, 0) == TutorialLevelIndex && GameStore.Prefs.GetInt(FruitCartKey, 0) == 0;
+        GameStore.Prefs.GetInt(SaveKeys.LevelIndex, SaveKeys.LevelIndexDefault) == TutorialLevelIndex
+        && GameStore.Prefs.GetInt(SaveKeys.FruitCart, SaveKeys.ItemDefault) == 0;
 
     protected override void OnFirstFrame()
     {

@@ -8,6 +8,7 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Puzzle;
 using Bramblefold.Scenes;
+using Bramblefold.Services;
 
 namespace Bramblefold.Town;
 
@@ -87,8 +88,8 @@ public static class TownScene
         var caption = (RectTransform)start.Transform.Find("Text")!;
         caption.AnchoredPosition += new Vector2(0f, 22f);
         // The level scene's reading of the stored index: out of range plays the first level.
-        int stored = engine.Services.Prefs.GetInt(LevelController.LevelIndexKey, 0);
-        int next = stored < 0 || stored >= LevelCatalog.Levels.Count ? 0 : stored;
+        int stored = engine.Services.Prefs.GetInt(SaveKeys.LevelIndex, SaveKeys.LevelIndexDefault);
+        int next = LevelIndexRule.Playable(stored, LevelCatalog.Levels.Count);
         string level = (next + 1).ToString(CultureInfo.InvariantCulture);
         SceneKit.Caption(SceneKit.Box(engine, start.Transform, "LevelText", Centre, new Vector2(caption.AnchoredPosition.X, -46f), new Vector2(260f, 56f)),
             "LEVEL " + level, 40f);

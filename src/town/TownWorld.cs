@@ -3,6 +3,7 @@ using Bramblefold.Art.Town;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
+using Bramblefold.Services;
 using static Bramblefold.Art.Town.TownPalette;
 
 namespace Bramblefold.Town;
@@ -14,7 +15,6 @@ namespace Bramblefold.Town;
 public sealed class TownWorld
 {
     /// <summary>Name of the fruit cart's town object: the key its purchase is stored under.</summary>
-    public const string FruitCartName = "Fruit_Cart_Shop";
 
     /// <summary>Where the town's own coordinates start: the middle of the main street's row of houses, which the
     /// start camera looks at.</summary>
@@ -93,7 +93,7 @@ public sealed class TownWorld
             BeachParts = TownLines.Beach(t, m),
             Items =
             [
-                new TownItem(t.Part(FruitCartName, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),
+                new TownItem(t.Part(SaveKeys.FruitCart, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),
                 new TownItem(t.Part("Ice_Cream_Stand", (m.IceCreamStand, new(1.9f, 0f, 10.2f), 0f)), 800),
                 new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(3.4f, 0f, -8.2f), -12f)), 1500),
                 new TownItem(t.Part("Lighthouse", (m.Lighthouse, new(8.8f, 0f, 12.8f), 0f)), 2500),

@@ -4,6 +4,7 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
+using Bramblefold.Services;
 using Bramblefold.Tests.Puzzle;
 using Bramblefold.Tests.Town;
 using Bramblefold.Town;
@@ -72,7 +73,7 @@ public class SettingsPanelLookTests
         private static void Store(Bramblefold.Platform.Services.PreferenceStore prefs, float? sound)
         {
             if (sound is { } v)
-                prefs.SetFloat(PausePanelController.SoundKey, v);
+                prefs.SetFloat(SaveKeys.Sound, v);
         }
     }
 
@@ -134,7 +135,7 @@ public class SettingsPanelLookTests
         Assert.Equal([0f, 1f], seen);
         s.Panel.BackButtonAction();
         s.World.Seconds(0.6);
-        Assert.Equal(1, s.World.Services.Prefs.GetInt(PausePanelController.VibrationKey, -1));
+        Assert.Equal(1, s.World.Services.Prefs.GetInt(SaveKeys.Vibration, -1));
     }
 
     public static readonly TheoryData<float, string> SpeakerBySound = new()

@@ -4,6 +4,7 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Puzzle;
+using Bramblefold.Services;
 
 namespace Bramblefold.Tests.Puzzle;
 
@@ -17,7 +18,7 @@ internal sealed class LevelWorld : IDisposable
         LevelCatalog.OverrideErrors = readErrors;
         World = new GameWorld(adsFill, 0, prefs: p =>
         {
-            p.SetInt(LevelController.LevelIndexKey, storedIndex);
+            p.SetInt(SaveKeys.LevelIndex, storedIndex);
             prefs?.Invoke(p);
         });
         World.Step(2);

@@ -14,7 +14,7 @@ namespace Bramblefold.Tests.Town;
 public class ShopTests
 {
     private const string Tag = "Bakery";
-    private const string TimeKey = Tag + Shop.TimeKeySuffix;
+    private static readonly string TimeKey = SaveKeys.ShopTime(Tag);
 
     private static ShopWorld OneBuilding(int? stored = null, string? time = null, float factor = 0.5f) =>
         new([(Tag, factor)], p =>

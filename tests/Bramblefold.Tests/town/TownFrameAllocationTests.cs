@@ -1,4 +1,4 @@
-using Bramblefold.Town;
+using Bramblefold.Services;
 
 namespace Bramblefold.Tests.Town;
 
@@ -53,10 +53,10 @@ public sealed class TownFrameAllocationTests
         using var w = new ShopWorld([("Bakery", 0.5f), ("CandyShop", 0.75f), ("TeaHouse", 1f)]);
         w.Seconds(2.5);
 
-        string first = w.Prefs.GetString("Bakery" + Shop.TimeKeySuffix, "");
+        string first = w.Prefs.GetString(SaveKeys.ShopTime("Bakery"), "");
         Assert.NotEqual("", first);
-        Assert.Same(first, w.Prefs.GetString("CandyShop" + Shop.TimeKeySuffix, ""));
-        Assert.Same(first, w.Prefs.GetString("TeaHouse" + Shop.TimeKeySuffix, ""));
+        Assert.Same(first, w.Prefs.GetString(SaveKeys.ShopTime("CandyShop"), ""));
+        Assert.Same(first, w.Prefs.GetString(SaveKeys.ShopTime("TeaHouse"), ""));
     }
 
     // Runs up to the frame in which the buildings tick (each asks the store for a save).

@@ -54,7 +54,7 @@ public class TownHudTests
     [Fact]
     public void TheWalletRewritesTheTownsCoinLabel()
     {
-        using var w = new TownSceneWorld(prefs: p => p.SetInt(MoneyManager.MoneyKey, 250));
+        using var w = new TownSceneWorld(prefs: p => p.SetInt(SaveKeys.Money, 250));
         Assert.Equal("250", w.Hud.moneyCountText!.Text);
         MoneyManager.Increment(100);
         Assert.Equal("350", w.Hud.moneyCountText.Text);

@@ -5,7 +5,7 @@ using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Ui;
-using Bramblefold.Puzzle;
+using Bramblefold.Services;
 using Bramblefold.Town;
 
 namespace Bramblefold.Tests.Town;
@@ -18,7 +18,7 @@ internal sealed class TownSceneWorld : IDisposable
     {
         World = new GameWorld(0, 0, dataDir, p =>
         {
-            p.SetInt(LevelController.LevelIndexKey, levelIndex);
+            p.SetInt(SaveKeys.LevelIndex, levelIndex);
             prefs?.Invoke(p);
         });
         World.Step(2);

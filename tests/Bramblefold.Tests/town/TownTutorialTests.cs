@@ -27,7 +27,7 @@ public class TownTutorialTests
     [MemberData(nameof(Conditions))]
     public void TheTutorialRunsAtStoredLevelIndexTwoUntilTheCartIsBought(int levelIndex, int cartBought, bool runs)
     {
-        using var w = new TownSceneWorld(levelIndex, p => p.SetInt(TownCanvasManager.FruitCartKey, cartBought));
+        using var w = new TownSceneWorld(levelIndex, p => p.SetInt(SaveKeys.FruitCart, cartBought));
         Assert.Equal(runs, w.Hud.guide!.ActiveSelf);
         Assert.Equal(runs ? 1500 : 0, MoneyManager.money);
         Assert.Equal(!runs, w.Hud.startButton!.ActiveSelf);
@@ -99,7 +99,7 @@ public class TownTutorialTests
 
         // Step 2: the cart is bought, the panel pages to its third page and the close button works again.
         w.Click(w.Cart.buyButton!);
-        Assert.Equal(1, w.Prefs.GetInt(TownCanvasManager.FruitCartKey));
+        Assert.Equal(1, w.Prefs.GetInt(SaveKeys.FruitCart));
         Assert.Equal(1500 - w.Cart.prize, MoneyManager.money);
         Assert.True(w.Cart.itemObj!.ActiveSelf);
         Assert.False(w.Panel.guideBackground.GameObject.ActiveSelf);
@@ -161,7 +161,7 @@ public class TownTutorialTests
         w.Seconds(2);
         w.Cart.prize = 1501;
         w.Click(w.Cart.buyButton!);
-        Assert.Equal(0, w.Prefs.GetInt(TownCanvasManager.FruitCartKey));
+        Assert.Equal(0, w.Prefs.GetInt(SaveKeys.FruitCart));
         Assert.Equal(1500, MoneyManager.money);
         Assert.False(w.Cart.itemObj!.ActiveSelf);
         Assert.Equal(TownScene.DialogTexts[2], w.Hud.dialogText!.Text);

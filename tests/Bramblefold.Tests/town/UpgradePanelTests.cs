@@ -16,10 +16,10 @@ public class UpgradePanelTests
         public override string ToString() => Key;
     }
 
-    private static readonly Line Buildings = new(ShopPanelController.BuildingLevelKey, TownShopPanel.BuildingPrices, p => p.buildingButton!, p => p.bStarImg!, p => p.buildings.buildingParts, p => p.BuildingButtonAction());
-    private static readonly Line Environment = new(ShopPanelController.EnvironmentLevelKey, TownShopPanel.EnvironmentPrices, p => p.environmentButton!, p => p.eStarImg!, p => p.environment.environmentParts, p => p.EnvironmentButtonAction());
-    private static readonly Line Nature = new(ShopPanelController.NatureLevelKey, TownShopPanel.NaturePrices, p => p.natureButton!, p => p.nStarImg!, p => p.nature.natureParts, p => p.NatureButtonAction());
-    private static readonly Line Beach = new(ShopPanelController.BeachLevelKey, TownShopPanel.BeachPrices, p => p.beachButton!, p => p.bcStarImg!, p => p.beach.beachParts, p => p.BeachButtonAction());
+    private static readonly Line Buildings = new(SaveKeys.BuildingLevel, TownShopPanel.BuildingPrices, p => p.buildingButton!, p => p.bStarImg!, p => p.buildings.buildingParts, p => p.BuildingButtonAction());
+    private static readonly Line Environment = new(SaveKeys.EnvironmentLevel, TownShopPanel.EnvironmentPrices, p => p.environmentButton!, p => p.eStarImg!, p => p.environment.environmentParts, p => p.EnvironmentButtonAction());
+    private static readonly Line Nature = new(SaveKeys.NatureLevel, TownShopPanel.NaturePrices, p => p.natureButton!, p => p.nStarImg!, p => p.nature.natureParts, p => p.NatureButtonAction());
+    private static readonly Line Beach = new(SaveKeys.BeachLevel, TownShopPanel.BeachPrices, p => p.beachButton!, p => p.bcStarImg!, p => p.beach.beachParts, p => p.BeachButtonAction());
 
     public static readonly TheoryData<Line> Lines = new() { Buildings, Environment, Nature, Beach };
 
@@ -30,7 +30,7 @@ public class UpgradePanelTests
     {
         var w = new TownSceneWorld(5, p =>
         {
-            p.SetInt(MoneyManager.MoneyKey, coins);
+            p.SetInt(SaveKeys.Money, coins);
             prefs?.Invoke(p);
         });
         return w;
@@ -88,7 +88,7 @@ public class UpgradePanelTests
     public void TheFifthBuildingCompletesTheLineAndANewVisitRestoresIt()
     {
         int[] prices = TownShopPanel.BuildingPrices;
-        using var w = Town(prices[4], p => p.SetInt(ShopPanelController.BuildingLevelKey, 4));
+        using var w = Town(prices[4], p => p.SetInt(SaveKeys.BuildingLevel, 4));
         var panel = w.Panel;
         Assert.Equal(prices[4].ToString(), panel.buildingPriceText!.Text);
         w.OpenShop();
@@ -111,7 +111,7 @@ public class UpgradePanelTests
     [Fact]
     public void AVisitRestoresABuildingsLineHalfWay()
     {
-        using var w = Town(0, p => p.SetInt(ShopPanelController.BuildingLevelKey, 2));
+        using var w = Town(0, p => p.SetInt(SaveKeys.BuildingLevel, 2));
         var panel = w.Panel;
         Assert.True(panel.buildings.buildingParts[1].ActiveSelf);
         Assert.False(panel.buildings.buildingParts[2].ActiveSelf);
@@ -196,7 +196,7 @@ public class UpgradePanelTests
         panel.OpenPanel();
         w.Seconds(0.2);
         // Bought elsewhere while the panel pops in: only the opening's completion would read it.
-        w.Prefs.SetInt(ShopPanelController.EnvironmentLevelKey, 3);
+        w.Prefs.SetInt(SaveKeys.EnvironmentLevel, 3);
         panel.ClosePanel();
         w.Seconds(0.6);
         Assert.False(panel.holder!.ActiveSelf);
@@ -275,8 +275,8 @@ public class UpgradePanelTests
     {
         using var w = Town(10_000, p =>
         {
-            p.SetInt(ShopPanelController.BuildingLevelKey, stored);
-            p.SetInt(ShopPanelController.NatureLevelKey, stored);
+            p.SetInt(SaveKeys.BuildingLevel, stored);
+            p.SetInt(SaveKeys.NatureLevel, stored);
         });
         var panel = w.Panel;
         Assert.All(panel.buildings.buildingParts, part => Assert.Equal(stored > 0, part.ActiveSelf));
