@@ -56,9 +56,9 @@ script=$(mktemp)
 printf 'pref int levelIndex 133\nframes 300\nquit\n' > "$script"
 dotnet "$game" --window 1080x1920 --scene 2 --ads-fill 0 --script "$script" --stats --data-dir "$(mktemp -d)" 2>/dev/null | tail -n 1 || echo "(no window available)"
 rm -f "$script"
-# The 3-D pass on a stand-in town of about sixty models. Under software GL the draw figure leaves out the
+# The 3-D pass on the town with every purchase shown. Under software GL the draw figure leaves out the
 # rasterising the driver defers to the buffer swap; the wall time of the run shows whether frames keep 60 fps.
-echo "window 540x960, demo town (about sixty models), 600 frames, then seconds for the whole run:"
+echo "window 540x960, the town with everything bought, 600 frames, then seconds for the whole run:"
 start=$(date +%s.%N)
 dotnet "$bench" town-scene --frames 600 --stats --data-dir "$data" 2>/dev/null | tail -n 1 || echo "(no window available)"
 awk -v s="$start" -v e="$(date +%s.%N)" 'BEGIN { printf "%.1f s\n", e - s }'

@@ -33,16 +33,7 @@ public static class TownScene
     public static void Build(Engine engine)
     {
         var world = TownWorld.Build(engine);
-
-        var cameraObj = engine.Create("Main Camera");
-        cameraObj.Tag = "MainCamera";
-        cameraObj.Transform.Position = world.CameraPosition;
-        cameraObj.Transform.LocalRotation = EulerAngles.ToQuaternion(world.CameraEuler);
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.Orthographic = false;
-        camera.FieldOfView = world.CameraFieldOfView;
-        camera.BackgroundColor = Color.FromHex(0xBFE6F5);
-        cameraObj.AddComponent<CameraMovement>();
+        BuildCamera(engine, world).GameObject.AddComponent<CameraMovement>();
 
         foreach (var earner in world.Earners)
         {
@@ -68,6 +59,20 @@ public static class TownScene
         var pause = PausePanelBuilder.Build(engine, root);
         // The town has no retry button, so its back button takes the middle.
         ((RectTransform)pause.background!.Transform.Find("BackButton")!).AnchoredPosition = new Vector2(0f, -300f);
+    }
+
+    /// <summary>The town's perspective camera at its start.</summary>
+    internal static Camera BuildCamera(Engine engine, TownWorld world)
+    {
+        var cameraObj = engine.Create("Main Camera");
+        cameraObj.Tag = "MainCamera";
+        cameraObj.Transform.Position = world.CameraPosition;
+        cameraObj.Transform.LocalRotation = EulerAngles.ToQuaternion(world.CameraEuler);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.Orthographic = false;
+        camera.FieldOfView = world.CameraFieldOfView;
+        camera.BackgroundColor = Color.FromHex(0xBFE6F5);
+        return camera;
     }
 
     private static void BuildHud(Engine engine, Transform root, TownCanvasManager hud)

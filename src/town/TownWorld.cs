@@ -14,8 +14,6 @@ namespace Bramblefold.Town;
 /// </summary>
 public sealed class TownWorld
 {
-    /// <summary>Name of the fruit cart's town object: the key its purchase is stored under.</summary>
-
     /// <summary>Where the town's own coordinates start: the middle of the main street's row of houses, which the
     /// start camera looks at.</summary>
     public static readonly Vector3 Origin = new(-2.5f, 0f, 13.6f);
