@@ -19,7 +19,7 @@ public static class Program
     /// <summary>The namespaces whose code the town scene's first load runs, ours and the engine's.</summary>
     private static readonly string[] TownCode =
     [
-        "Bramblefold.Scenes", "Bramblefold.Town", "Bramblefold.Platform.Core", "Bramblefold.Platform.Scene",
+        "Bramblefold.Scenes", "Bramblefold.Town", "Bramblefold.LevelPanels", "Bramblefold.Platform.Core", "Bramblefold.Platform.Scene",
         "Bramblefold.Platform.Ui", "Bramblefold.Platform.Tweening", "Bramblefold.Platform.Rendering",
         "Bramblefold.Platform.Physics", "Bramblefold.Platform.Cameras",
     ];
