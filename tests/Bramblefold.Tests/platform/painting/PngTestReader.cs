@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using Bramblefold.Platform.Painting;
 
 namespace Bramblefold.Tests.Platform.Painting;
@@ -26,7 +27,7 @@ internal static class PngTestReader
             string type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
             ReadOnlySpan<byte> typeAndData = file.AsSpan(pos + 4, 4 + length);
             uint stored = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(pos + 8 + length));
-            if (Crc32.Compute(typeAndData) != stored)
+            if (Crc32.HashToUInt32(typeAndData) != stored)
             {
                 throw new InvalidDataException($"Chunk {type} has a bad CRC.");
             }
