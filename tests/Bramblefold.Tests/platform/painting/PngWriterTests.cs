@@ -41,7 +41,7 @@ public class PngWriterTests
         painter.FillCircle(30, 20, 14.3f, Color.FromHex(0xFF2060, 0.6f));
         painter.FillStar(55, 30, 12, 5, 5, 0.3f, Paint.Radial(new Vector2(55, 30), 12, Color.white, Color.clear));
 
-        var back = PngTestReader.Decode(Encode(art));
+        var back = PngImage.Decode(Encode(art));
 
         Assert.Equal(art.Width, back.Width);
         Assert.Equal(art.Height, back.Height);
@@ -57,7 +57,7 @@ public class PngWriterTests
         try
         {
             art.SavePng(path);
-            var back = PngTestReader.Decode(File.ReadAllBytes(path));
+            var back = PngImage.Load(path);
             Assert.Equal(art.Rgba, back.Rgba);
         }
         finally
