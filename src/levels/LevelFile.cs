@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Bramblefold.Platform.Services;
 
 namespace Bramblefold.Levels;
 
@@ -125,9 +126,9 @@ public static class LevelFile
             info = target;
         if (!info.Exists)
             throw new LevelFileException(sourceName, "cannot be read (no such file)");
-        // Pipes, sockets and devices all report no length; so does an empty file, which is no level either. Testing
-        // before opening matters: opening a pipe waits for a writer that never comes.
-        if (info.Length == 0)
+        // Testing before opening matters: opening a pipe waits for a writer that never comes. Where the kind of file
+        // cannot be told, pipes, sockets and devices still show by their length of 0; an empty file is no level either.
+        if (FileKind.IsRegularFile(info.FullName) == false || info.Length == 0)
             throw new LevelFileException(sourceName, "is empty or not a regular file (a pipe or a device)");
         if (info.Length > MaxFileBytes)
             throw new LevelFileException(sourceName, $"is {info.Length} bytes, more than the {MaxFileBytes} a level file may have");

@@ -8,7 +8,7 @@ public static class Blit
 {
     public static void Draw(PixelBuffer src, PixelBuffer dst, int ox, int oy, float scale = 1f, Color? tint = null, bool grey = false)
     {
-        Color t = tint ?? Color.white;
+        var t = tint ?? Color.white;
         int w = (int)(src.Width * scale), h = (int)(src.Height * scale);
         for (int y = 0; y < h; y++)
         {
@@ -19,7 +19,7 @@ public static class Blit
                 {
                     continue;
                 }
-                Color c = Sample(src, (x + 0.5f) / scale - 0.5f, (y + 0.5f) / scale - 0.5f);
+                var c = Sample(src, (x + 0.5f) / scale - 0.5f, (y + 0.5f) / scale - 0.5f);
                 if (c.a <= 0f)
                 {
                     continue;
@@ -30,7 +30,7 @@ public static class Blit
                     c = new Color(l, l, l, c.a);
                 }
                 c = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
-                Color d = dst.GetPixel(dx, dy);
+                var d = dst.GetPixel(dx, dy);
                 float a = c.a + d.a * (1f - c.a);
                 dst.SetPixel(dx, dy, new Color(
                     (c.r * c.a + d.r * d.a * (1f - c.a)) / a,
@@ -49,7 +49,7 @@ public static class Blit
         float r = 0, g = 0, b = 0, a = 0;
         void Add(int px, int py, float weight)
         {
-            Color c = src.GetPixel(px, py);
+            var c = src.GetPixel(px, py);
             r += c.r * c.a * weight;
             g += c.g * c.a * weight;
             b += c.b * c.a * weight;

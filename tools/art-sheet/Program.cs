@@ -25,7 +25,7 @@ public static class Program
         Directory.CreateDirectory(dir);
 
         var clock = Stopwatch.StartNew();
-        SpriteAtlas atlas = GameArt.Build();
+        var atlas = GameArt.Build();
         Console.WriteLine($"first drawing, {Environment.ProcessorCount} cores: {clock.Elapsed.TotalMilliseconds:F1} ms");
         clock.Restart();
         GameArt.Build();
@@ -50,7 +50,7 @@ public static class Program
         const int width = 2000, gap = 20;
         var spots = new List<(PixelBuffer Pixels, int X, int Y)>();
         int x = gap, y = gap, row = 0;
-        foreach (Sprite s in atlas.Sprites)
+        foreach (var s in atlas.Sprites)
         {
             if (x + s.Width + gap > width)
             {
@@ -63,7 +63,7 @@ public static class Program
         var sheet = new PixelBuffer(width, y + row + gap);
         var p = new Painter(sheet);
         p.Clear(Color.FromHex(0x8FA3B0));
-        foreach ((PixelBuffer pixels, int sx, int sy) in spots)
+        foreach ((var pixels, int sx, int sy) in spots)
         {
             for (int cy = 0; cy < pixels.Height; cy += 12)
             {
@@ -84,7 +84,7 @@ public static class Program
         new Painter(sheet).Clear(Color.FromHex(0xFBEBD3));
         for (int i = 0; i < ItemKinds.All.Count; i++)
         {
-            ItemKind kind = ItemKinds.All[i];
+            var kind = ItemKinds.All[i];
             int col = i % 5, row = i / 5;
             Blit.Draw(sprites[kind.Sprite], sheet, 20 + col * 270, 20 + row * 120);
             Blit.Draw(sprites[kind.Sprite], sheet, 20 + col * 270, 270 + row * 120, grey: true);
@@ -110,11 +110,11 @@ public static class Program
         for (int i = 0; i < stacks.Length; i++)
         {
             float cx = 100 + i % 3 * 170, baseY = 500 + i / 3 * 260;
-            Color tint = i == 4 ? Color.white : Color.FromHex(ItemKinds.All[(i * 3 + background) % ItemKinds.All.Count].PlateRgb);
+            var tint = i == 4 ? Color.white : Color.FromHex(ItemKinds.All[(i * 3 + background) % ItemKinds.All.Count].PlateRgb);
             Blit.Draw(sprites[GameArt.Plate], scene, (int)(cx - 150 * scale), (int)(baseY - 45 * scale), scale, tint);
             for (int j = 0; j < stacks[i].Length; j++)
             {
-                ItemKind kind = ItemKinds.All[(stacks[i][j] + background) % ItemKinds.All.Count];
+                var kind = ItemKinds.All[(stacks[i][j] + background) % ItemKinds.All.Count];
                 float y = baseY - 0.1f * unit - (j + 0.5f) * 0.5f * unit;
                 Blit.Draw(sprites[kind.Sprite], scene, (int)(cx - 120 * scale), (int)(y - 50 * scale), scale);
             }

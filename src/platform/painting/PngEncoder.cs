@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Bramblefold.Platform.Painting;
 
@@ -67,9 +68,11 @@ internal static class PngEncoder
         output.Write(word);
         output.Write(type);
         output.Write(data);
-        uint crc = Crc32.Update(0xFFFFFFFFu, type);
-        crc = Crc32.Update(crc, data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        // A chunk's CRC covers its type and its data, not its length.
+        var crc = new Crc32();
+        crc.Append(type);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc.GetCurrentHashAsUInt32());
         output.Write(word);
     }
 }

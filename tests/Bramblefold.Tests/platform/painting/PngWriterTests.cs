@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Numerics;
+using System.Text;
 using Bramblefold.Platform;
 using Bramblefold.Platform.Painting;
 
@@ -39,7 +41,7 @@ public class PngWriterTests
         painter.FillCircle(30, 20, 14.3f, Color.FromHex(0xFF2060, 0.6f));
         painter.FillStar(55, 30, 12, 5, 5, 0.3f, Paint.Radial(new Vector2(55, 30), 12, Color.white, Color.clear));
 
-        var back = PngTestReader.Decode(Encode(art));
+        var back = PngImage.Decode(Encode(art));
 
         Assert.Equal(art.Width, back.Width);
         Assert.Equal(art.Height, back.Height);
@@ -55,7 +57,7 @@ public class PngWriterTests
         try
         {
             art.SavePng(path);
-            var back = PngTestReader.Decode(File.ReadAllBytes(path));
+            var back = PngImage.Load(path);
             Assert.Equal(art.Rgba, back.Rgba);
         }
         finally
@@ -65,8 +67,23 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void Crc32MatchesTheStandardCheckValue()
+    public void EveryChunkCarriesTheCrcOfItsTypeAndData()
     {
-        Assert.Equal(0xCBF43926u, Crc32.Compute("123456789"u8));
+        byte[] png = Encode(new PixelBuffer(37, 19));
+
+        var types = new List<string>();
+        int pos = 8;
+        while (pos < png.Length)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
+            var typeAndData = png.AsSpan(pos + 4, 4 + length);
+            types.Add(Encoding.ASCII.GetString(typeAndData[..4]));
+            Assert.Equal(Crc32.HashToUInt32(typeAndData), BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + length)));
+            pos += 12 + length;
+        }
+        Assert.Equal(png.Length, pos);
+        Assert.Equal(["IHDR", "IDAT", "IEND"], types);
+        // The end chunk, CRC included, is the same in every PNG there is.
+        Assert.Equal(0xAE426082u, BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(png.Length - 4)));
     }
 }
