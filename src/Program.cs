@@ -4,6 +4,7 @@ using Bramblefold.Art;
 using Bramblefold.Art.Town;
 using Bramblefold.Audio;
 using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Scenes;
@@ -44,7 +45,8 @@ public static class Program
         GameAssembly: typeof(Program).Assembly,
         Scenes: GameScenes.Create,
         Art: BuildArt,
-        ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
+        ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
+        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir));
 
     // Every call hands out an atlas of its own (the launcher packs what it gets); only the first can be the one
     // Main started.
