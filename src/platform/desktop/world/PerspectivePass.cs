@@ -196,33 +196,22 @@ internal sealed class PerspectivePass : IDisposable
         items.Clear();
         particles.Clear();
         WorldLighting? lighting = null;
-        var objects = engine.LiveObjects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var c in EnabledComponents.Of(engine))
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var components = obj.components;
-            for (int j = 0; j < components.Count; j++)
+            switch (c)
             {
-                var c = components[j];
-                if (!c.Enabled)
-                    continue;
-                switch (c)
-                {
-                    case ModelRenderer { Model: { TriangleCount: > 0 } model } r:
-                        AddModel(r, model);
-                        break;
-                    case ShapeRenderer s:
-                        AddShape(s);
-                        break;
-                    case ParticleSystem { ParticleCount: > 0 } p:
-                        particles.Add(p);
-                        break;
-                    case WorldLighting l:
-                        lighting ??= l;
-                        break;
-                }
+                case ModelRenderer { Model: { TriangleCount: > 0 } model } r:
+                    AddModel(r, model);
+                    break;
+                case ShapeRenderer s:
+                    AddShape(s);
+                    break;
+                case ParticleSystem { ParticleCount: > 0 } p:
+                    particles.Add(p);
+                    break;
+                case WorldLighting l:
+                    lighting ??= l;
+                    break;
             }
         }
         light = SceneLight.From(lighting);

@@ -76,30 +76,19 @@ internal sealed class WorldPass
     private void Collect(Engine engine)
     {
         items.Clear();
-        var objects = engine.LiveObjects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var c in EnabledComponents.Of(engine))
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var components = obj.components;
-            for (int j = 0; j < components.Count; j++)
+            switch (c)
             {
-                var c = components[j];
-                if (!c.Enabled)
-                    continue;
-                switch (c)
-                {
-                    case SpriteRenderer { Sprite: not null } s:
-                        items.Add(new WorldItem(s, s.SortingOrder, obj.Transform.Position.Z, s.sequence));
-                        break;
-                    case Label l when l.Text.Length > 0 && Canvas.Of(obj) == null:
-                        items.Add(new WorldItem(l, l.SortingOrder, obj.Transform.Position.Z, l.sequence));
-                        break;
-                    case ParticleSystem p when p.ParticleCount > 0:
-                        items.Add(new WorldItem(p, p.SortingOrder, obj.Transform.Position.Z, p.sequence));
-                        break;
-                }
+                case SpriteRenderer { Sprite: not null } s:
+                    items.Add(new WorldItem(s, s.SortingOrder, s.Transform.Position.Z, s.sequence));
+                    break;
+                case Label l when l.Text.Length > 0 && Canvas.Of(l.GameObject) == null:
+                    items.Add(new WorldItem(l, l.SortingOrder, l.Transform.Position.Z, l.sequence));
+                    break;
+                case ParticleSystem p when p.ParticleCount > 0:
+                    items.Add(new WorldItem(p, p.SortingOrder, p.Transform.Position.Z, p.sequence));
+                    break;
             }
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(WorldItemComparer.Comparison);
