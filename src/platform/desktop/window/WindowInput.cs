@@ -74,10 +74,10 @@ public sealed class WindowInput : IInputSource, IDisposable
             if (key != Key.None)
                 keyPresses[(int)key]++;
         }
-        foreach (var (raylib, key) in KeyMap.All)
+        foreach (var (code, key) in KeyMap.All)
         {
             var queue = keys[(int)key];
-            queue.Follow(keyPresses[(int)key], Raylib.IsKeyDown(raylib));
+            queue.Follow(keyPresses[(int)key], Raylib.IsKeyDown((KeyboardKey)code));
             keyPresses[(int)key] = 0;
             input.SetKey(key, queue.Step());
         }

@@ -1,6 +1,5 @@
 using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Input;
-using Raylib_cs;
 
 namespace Bramblefold.Tests.Platform.Desktop.Window;
 
@@ -9,14 +8,15 @@ public class KeyMapTests
     [Fact]
     public void EveryWindowKeyIsPolledAsTheKeyOfItsName()
     {
-        var polled = new Dictionary<KeyboardKey, Key>();
-        foreach (var (raylib, key) in KeyMap.All)
+        var names = KeyMap.LibraryKeys().ToDictionary(k => k.Code, k => k.Name);
+        var polled = new Dictionary<int, Key>();
+        foreach (var (code, key) in KeyMap.All)
         {
-            Assert.True(polled.TryAdd(raylib, key), $"{raylib} polled twice");
-            Assert.Equal(raylib.ToString(), key.ToString());
+            Assert.True(polled.TryAdd(code, key), $"{code} polled twice");
+            Assert.Equal(names[code], key.ToString());
         }
-        foreach (var raylib in Enum.GetValues<KeyboardKey>())
-            Assert.True(raylib == KeyboardKey.Null || polled.ContainsKey(raylib), $"{raylib} is never polled");
+        foreach (var (name, code) in KeyMap.LibraryKeys())
+            Assert.True(polled.ContainsKey(code), $"{name} is never polled");
     }
 
     [Theory]
@@ -26,8 +26,8 @@ public class KeyMapTests
     [InlineData(100000)]
     public void PressedKeyCodesNameTheirKeysAndNothingElse(int unknown)
     {
-        foreach (var (raylib, key) in KeyMap.All)
-            Assert.Equal(key, KeyMap.FromCode((int)raylib));
+        foreach (var (code, key) in KeyMap.All)
+            Assert.Equal(key, KeyMap.FromCode(code));
         Assert.Equal(Key.None, KeyMap.FromCode(unknown));
     }
 }
