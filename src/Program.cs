@@ -4,6 +4,7 @@ using Bramblefold.Art;
 using Bramblefold.Art.Town;
 using Bramblefold.Audio;
 using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
@@ -48,7 +49,8 @@ public static class Program
         GameAssembly: typeof(Program).Assembly,
         Scenes: Scenes,
         Art: BuildArt,
-        ContentDir: Path.Combine(AppContext.BaseDirectory, "content"));
+        ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
+        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir));
 
     /// <summary>The scenes in the order of their ids.</summary>
     private static SceneCatalog Scenes() => new SceneCatalog()

@@ -7,7 +7,8 @@ using Bramblefold.Platform.Scene;
 namespace Bramblefold.Platform.Hosting;
 
 /// <summary>
-/// What a host needs from the game: its names, its scenes, its assembly (for statics and the dump) and its art.
+/// What a host needs from the game: its names, its scenes, its assembly (for statics and the dump), its art and
+/// how to open its window.
 /// </summary>
 /// <param name="Name">The game's name: the window's title.</param>
 /// <param name="ProgramName">The command's name in usage, version and error texts.</param>
@@ -18,6 +19,7 @@ namespace Bramblefold.Platform.Hosting;
 /// <param name="Scenes">The scenes, by index.</param>
 /// <param name="Art">Draws the sprites, once per process.</param>
 /// <param name="ContentDir">The folder of level files, the font and other data.</param>
+/// <param name="OpenWindow">Opens the window host when the run is not headless.</param>
 public sealed record GameDefinition(
     string Name,
     string ProgramName,
@@ -27,7 +29,8 @@ public sealed record GameDefinition(
     Assembly GameAssembly,
     Func<SceneCatalog> Scenes,
     Func<SpriteAtlas> Art,
-    string ContentDir)
+    string ContentDir,
+    WindowHostFactory OpenWindow)
 {
     /// <summary>Runs once per run after the services exist and before the first scene loads (art, sounds).</summary>
     public Action<Engine>? Prepare { get; init; }

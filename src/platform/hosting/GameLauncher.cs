@@ -3,7 +3,6 @@ using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Automation.Launch;
 using Bramblefold.Platform.Automation.Scripting;
 using Bramblefold.Platform.Core;
-using Bramblefold.Platform.Desktop;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
@@ -71,7 +70,7 @@ public static class GameLauncher
         IHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : new WindowHost(game.Name, options.WindowWidth, options.WindowHeight, game.ContentDir);
+            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : game.OpenWindow(game.Name, options.WindowWidth, options.WindowHeight, game.ContentDir);
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
         {

@@ -1,6 +1,6 @@
 using Bramblefold.Platform.Automation.Scripting;
+using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Input;
-using Raylib_cs;
 
 namespace Bramblefold.Tests.Platform.Automation.Scripting;
 
@@ -38,10 +38,8 @@ public class ScriptKeyNameTests
     [Fact]
     public void EveryRaylibKeyNameIsAccepted()
     {
-        foreach (string name in Enum.GetNames<KeyboardKey>())
+        foreach (var (name, _) in KeyMap.LibraryKeys())
         {
-            if (name == nameof(KeyboardKey.Null))
-                continue;
             var result = ScriptParser.Parse("key " + name);
             Assert.True(result.Success, result.Error);
         }

@@ -1,4 +1,0 @@
-namespace Bramblefold.Platform.Desktop;
-
-/// <summary>One laid-out line: a range of the text (in chars) and its width in pixels.</summary>
-internal readonly record struct TextLine(int Start, int Length, float Width);

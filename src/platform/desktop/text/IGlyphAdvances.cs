@@ -1,0 +1,10 @@
+namespace Bramblefold.Platform.Desktop.Text;
+
+/// <summary>How far each character moves the pen, in the font's own pixels; what text layout needs of a font.</summary>
+internal interface IGlyphAdvances
+{
+    /// <summary>The size the advances are measured at.</summary>
+    int BaseSize { get; }
+
+    float Advance(int codepoint);
+}

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Bramblefold.Platform.Audio;
+using Bramblefold.Platform.Core;
+using Bramblefold.Platform.Desktop.Audio;
+using Bramblefold.Platform.Desktop.Drawing;
+using Bramblefold.Platform.Hosting;
+using Bramblefold.Platform.Input;
+using Bramblefold.Platform.Painting;
+using Raylib_cs;
+
+namespace Bramblefold.Platform.Desktop.Window;
+
+/// <summary>
+/// The desktop window, through Raylib: a resizable, high-DPI aware window whose 9:16 game view is letterboxed
+/// with bars. <b>Window pixels</b> are the units Raylib reports the mouse in; <see cref="GameView"/> is kept in
+/// them, and the frame is drawn at framebuffer resolution (more pixels per window pixel on high-DPI screens).
+/// F11 or Alt+Enter toggles borderless fullscreen; Esc is the game's, it never closes the window.
+/// </summary>
+public sealed class WindowHost : IHost
+{
+    /// <summary>The smallest window the player can drag it down to (unless a smaller one was asked for).</summary>
+    public const int MinWidth = 270;
+    /// <summary>See <see cref="MinWidth"/>.</summary>
+    public const int MinHeight = 480;
+    private const float FirstFrameSeconds = 1f / 60f;
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly string contentDir;
+    private readonly WindowInput input = new();
+    private Engine? engine;
+    private FrameRenderer? renderer;
+    private DrawSpace space;
+    private bool presenting;
+    private bool firstFrame = true;
+    private bool closed;
+    private long frame;
+    private long lastPoll = Stopwatch.GetTimestamp();
+
+    /// <summary>Opens the window.</summary>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be created.</exception>
+    public WindowHost(string title, int width, int height, string contentDir)
+    {
+        this.contentDir = contentDir;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set");
+
+        // Raylib chats on standard output, which carries the script's and --stats' output; errors only.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // No multisampling: the frame goes through a render texture, which has none anyway, and under software GL
+        // the hint alone costs close to half a frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be created (no usable graphics device?)");
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, width), Math.Min(MinHeight, height));
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <inheritdoc/>
+    public bool Headless => false;
+
+    /// <inheritdoc/>
+    public IInputSource? WindowInput => input;
+
+    /// <summary>Opens the audio device: <see cref="RaylibAudio"/>, or silence (logged once) when there is none.</summary>
+    public IAudioBackend CreateAudio(Action<string> log) => RaylibAudio.Open(log);
+
+    /// <summary>Uploads the atlas pages, loads the font and starts keeping <see cref="Engine.View"/> current.</summary>
+    public void Start(Engine engine, SpriteAtlas atlas)
+    {
+        this.engine = engine;
+        renderer?.Dispose();
+        renderer = new FrameRenderer(atlas, Path.Combine(contentDir, "fonts", "Comfortaa-Bold.ttf"), engine.Services.Log.Log);
+        UpdateView();
+    }
+
+    /// <summary>
+    /// Finishes showing the last frame, then: false once the window was asked to close; otherwise handles the
+    /// fullscreen keys, updates the view and gives the frame's real seconds (1/60 for the first, at most 0.1).
+    /// </summary>
+    public bool BeginFrame(out float delta)
+    {
+        delta = 0f;
+        if (closed)
+            return false;
+        // The last frame's swap, frame-rate wait and event poll happen here, before this frame's input is read.
+        EndPresent();
+        if (Raylib.WindowShouldClose())
+            return false;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            Raylib.ToggleBorderlessWindowed();
+        UpdateView();
+        long now = Stopwatch.GetTimestamp();
+        float seconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
+        lastPoll = now;
+        delta = firstFrame ? FirstFrameSeconds : Math.Clamp(seconds, 0f, MaxFrameSeconds);
+        firstFrame = false;
+        renderer?.Fonts.BeginFrame(++frame);
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public void Draw(Engine engine)
+    {
+        if (renderer == null || closed)
+            return;
+        renderer.Render(engine, space, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        presenting = true;
+    }
+
+    /// <summary>Saves the last complete frame (framebuffer resolution) to a PNG, making its folder if needed; between
+    /// frames, before the swap that shows it.</summary>
+    public string? Screenshot(string path)
+    {
+        if (renderer == null || closed)
+            return "the window is not open";
+        return renderer.Save(path);
+    }
+
+    /// <summary>Unloads the textures, fonts and frame, and closes the window.</summary>
+    public void Dispose()
+    {
+        if (closed)
+            return;
+        EndPresent();
+        renderer?.Dispose();
+        renderer = null;
+        input.Dispose();
+        Raylib.CloseWindow();
+        closed = true;
+    }
+
+    /// <inheritdoc/>
+    public PresentTiming LastPresent { get; private set; }
+
+    // What Raylib's end of drawing does, in its order, with the swap timed on its own: flush, swap, wait for the
+    // rest of the frame's sixtieth of a second, poll the window's events.
+    private void EndPresent()
+    {
+        if (!presenting)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        long start = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        long shown = Stopwatch.GetTimestamp();
+        LastPresent = new PresentTiming(Stopwatch.GetElapsedTime(start, shown).TotalMilliseconds, shown);
+        presenting = false;
+        renderer?.Shown();
+
+        double wait = FrameSeconds - Stopwatch.GetElapsedTime(lastPoll, shown).TotalSeconds;
+        if (wait > 0)
+            Raylib.WaitTime(wait);
+        Raylib.PollInputEvents();
+    }
+
+    // Keeps the view, the input and the drawing in step with the window's size and pixel density.
+    private void UpdateView()
+    {
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        float scale = screenWidth > 0 ? Raylib.GetRenderWidth() / (float)screenWidth : 1f;
+        var view = GameView.Fit(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
+        input.View = view;
+        space = new DrawSpace(view, scale);
+        if (engine != null)
+            engine.View = view;
+    }
+}
