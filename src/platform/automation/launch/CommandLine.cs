@@ -23,29 +23,34 @@ public static class CommandLine
     internal static CommandLineResult ParseStartedAs(string[] args, ProgramInfo program, string executableName)
     {
         var words = CommandLineWords.Read(args, executableName);
-        if (words.ValuesOf(LaunchOptionTable.Help) != null)
-            return new CommandLineExit(0, HelpText(program), ConsoleStream.Out);
-        if (words.ValuesOf(LaunchOptionTable.Version) != null)
-            return new CommandLineExit(0, $"{program.Name} {program.Version}", ConsoleStream.Out);
-
         var errors = new List<string>();
         foreach (string bracketed in words.Brackets)
             errors.Add($"unexpected argument '{bracketed}'");
         foreach (string stray in words.Strays)
             errors.Add(stray.StartsWith('-') && stray.Length > 1 ? $"unknown option '{stray}'" : $"unexpected argument '{stray}'");
 
+        bool help = false, version = false;
         var options = LaunchOptions.Default;
-        foreach (var option in LaunchOptionTable.All)
+        for (int i = 0; i < LaunchOptionTable.All.Length; i++)
         {
-            if (words.ValuesOf(option) is not { } values || option.Apply == null)
+            var option = LaunchOptionTable.All[i];
+            if (words.Given[i] is not { } values)
                 continue;
-            if (!option.TakesValue)
+            help |= option == LaunchOptionTable.Help;
+            version |= option == LaunchOptionTable.Version;
+            if (option.Apply is null)
+                continue;
+            if (option.Kind == LaunchValueKind.Flag)
                 options = option.Apply(options, true);
             else if (Value(option, values, out string? error) is { } value)
                 options = option.Apply(options, value);
             else
                 errors.Add(error!);
         }
+        if (help)
+            return new CommandLineExit(0, HelpText(program), ConsoleStream.Out);
+        if (version)
+            return new CommandLineExit(0, $"{program.Name} {program.Version}", ConsoleStream.Out);
         if (errors.Count > 0)
             return new CommandLineExit(CommandLineExit.UsageErrorCode, ErrorText(errors, program.Name), ConsoleStream.Error);
         return new CommandLineRun(options);
@@ -61,7 +66,7 @@ public static class CommandLine
         {
             0 => $"Required argument missing for option: '{option.Name}'.",
             > 1 => string.Create(CultureInfo.InvariantCulture, $"Option '{option.Name}' expects a single argument but {values.Count} were provided."),
-            _ => LaunchOptionTable.Find(values[0]) != null ? $"{option.Name}: missing value before '{values[0]}'" : null,
+            _ => LaunchOptionTable.Find(values[0]) >= 0 ? $"{option.Name}: missing value before '{values[0]}'" : null,
         };
         return error == null ? OptionValueParsers.Read(option, values[0], out error) : null;
     }

@@ -13,24 +13,24 @@ namespace Bramblefold.Platform.Automation.Launch;
 /// <item>a first argument naming the program itself (as a wrapper passing its own argv[0] gives it) is
 /// skipped; <c>@file</c> is an ordinary argument, never a file of arguments.</item>
 /// </list>
+/// One method and plain fields on purpose: this runs at every start, before the first frame.
 /// </summary>
 internal sealed class CommandLineWords
 {
     /// <summary>The bracketed words at the start, in order.</summary>
-    public List<string> Brackets { get; } = [];
+    public readonly List<string> Brackets = [];
 
     /// <summary>Arguments that belong to no option, in order.</summary>
-    public List<string> Strays { get; } = [];
+    public readonly List<string> Strays = [];
 
-    private readonly Dictionary<LaunchOption, List<string>> given = [];
-
-    /// <summary>The values <paramref name="option"/> was given, or null when it was not named.</summary>
-    public List<string>? ValuesOf(LaunchOption option) => given.GetValueOrDefault(option);
+    /// <summary>By row of <see cref="LaunchOptionTable.All"/>: the values that option was given, or null when it
+    /// was not named.</summary>
+    public readonly List<string>?[] Given = new List<string>?[LaunchOptionTable.All.Length];
 
     public static CommandLineWords Read(string[] args, string executableName)
     {
         var words = new CommandLineWords();
-        LaunchOption? waiting = null;
+        int waiting = -1;
         bool bracketsAllowed = true;
         int start = 0;
         if (args.Length > 0 && Path.GetFileName(args[0]) == executableName)
@@ -49,7 +49,7 @@ internal sealed class CommandLineWords
             }
             if (bracketsAllowed)
             {
-                if (IsBracketed(arg))
+                if (arg.Length > 2 && arg[0] == '[' && arg[1] != ']' && arg[1] != ':' && arg[^1] == ']')
                 {
                     words.Brackets.Add(arg);
                     continue;
@@ -58,45 +58,31 @@ internal sealed class CommandLineWords
                 bracketsAllowed = arg == executableName;
             }
 
-            var named = LaunchOptionTable.Find(arg);
-            if (named == null && arg != executableName && Split(arg) is ({ } option, var rest))
+            int named = LaunchOptionTable.Find(arg);
+            int cut = named < 0 && arg != executableName ? arg.IndexOfAny([':', '=']) : -1;
+            int attached = cut > 0 ? LaunchOptionTable.Find(arg[..cut]) : -1;
+            if (attached >= 0)
             {
-                // Named with its value attached: an option waiting for a value before it goes without.
-                waiting = words.Name(option);
-                if (rest.Length == 0)
+                // "--frames=30": an option waiting for a value before it goes without.
+                words.Given[attached] ??= [];
+                waiting = LaunchOptionTable.All[attached].Kind == LaunchValueKind.Flag ? -1 : attached;
+                if (cut == arg.Length - 1)
                     continue;
-                arg = rest;
+                arg = arg[(cut + 1)..];
             }
-            else if (named != null && waiting == null)
+            else if (named >= 0 && waiting < 0)
             {
-                waiting = words.Name(named);
+                words.Given[named] ??= [];
+                waiting = LaunchOptionTable.All[named].Kind == LaunchValueKind.Flag ? -1 : named;
                 continue;
             }
             // A plain argument, or an option's name right after an option still waiting: that option's value.
-            if (waiting != null)
-                words.given[waiting].Add(arg);
+            if (waiting >= 0)
+                words.Given[waiting]!.Add(arg);
             else
                 words.Strays.Add(arg);
-            waiting = null;
+            waiting = -1;
         }
         return words;
-    }
-
-    // Names the option; returns it when it now waits for its value.
-    private LaunchOption? Name(LaunchOption option)
-    {
-        if (!given.ContainsKey(option))
-            given[option] = [];
-        return option.TakesValue ? option : null;
-    }
-
-    private static bool IsBracketed(string arg) =>
-        arg.Length > 2 && arg[0] == '[' && arg[1] != ']' && arg[1] != ':' && arg[^1] == ']';
-
-    // "--frames=30" and "--frames:30": the option and what follows the first '=' or ':'.
-    private static (LaunchOption? Option, string Value) Split(string arg)
-    {
-        int cut = arg.IndexOfAny([':', '=']);
-        return cut < 0 ? (null, "") : (LaunchOptionTable.Find(arg[..cut]), arg[(cut + 1)..]);
     }
 }

@@ -7,56 +7,47 @@ namespace Bramblefold.Platform.Automation.Launch;
 internal static class LaunchOptionTable
 {
     /// <summary>Answered before anything else, errors included.</summary>
-    public static readonly LaunchOption Help = Flag("--help", "Show this help and exit", null, "-h");
+    public static readonly LaunchOption Help = new("--help", LaunchValueKind.Flag, "Show this help and exit", null, alias: "-h");
 
     /// <summary>Answered before any error.</summary>
-    public static readonly LaunchOption Version = Flag("--version", "Show the version and exit", null);
+    public static readonly LaunchOption Version = new("--version", LaunchValueKind.Flag, "Show the version and exit", null);
 
-    public static readonly IReadOnlyList<LaunchOption> All =
+    // A flag takes no value: "--headless false" is a stray argument, never a quiet "off".
+    public static readonly LaunchOption[] All =
     [
-        Path("--data-dir", "DIR", "a folder", "Folder for the preference store and logs (default: the usual per-user folder)",
-            (o, v) => o with { DataDir = v }),
-        Flag("--headless", "Run without a window", o => o with { Headless = true }),
-        Path("--script", "FILE", "a script file", "Run the automation script in FILE, then quit",
-            (o, v) => o with { ScriptPath = v }),
-        WholeNumber("--frames", "N", 1, "Quit after N frames (N >= 1)", (o, v) => o with { Frames = v }),
-        Flag("--stats", "Print one JSON line of run figures at quit", o => o with { Stats = true }),
-        WindowSize("--window", "WxH",
+        new("--data-dir", LaunchValueKind.Path, "Folder for the preference store and logs (default: the usual per-user folder)",
+            (o, v) => o with { DataDir = (string)v }, "DIR", what: "a folder"),
+        new("--headless", LaunchValueKind.Flag, "Run without a window", (o, _) => o with { Headless = true }),
+        new("--script", LaunchValueKind.Path, "Run the automation script in FILE, then quit",
+            (o, v) => o with { ScriptPath = (string)v }, "FILE", what: "a script file"),
+        new("--frames", LaunchValueKind.WholeNumber, "Quit after N frames (N >= 1)", (o, v) => o with { Frames = (int)v }, "N", min: 1),
+        new("--stats", LaunchValueKind.Flag, "Print one JSON line of run figures at quit", (o, _) => o with { Stats = true }),
+        new("--window", LaunchValueKind.WindowSize,
             $"Window size in pixels, e.g. 540x960 (each side {LaunchOptions.MinWindowSide}..{LaunchOptions.MaxWindowSide}; default {LaunchOptions.DefaultWindowWidth}x{LaunchOptions.DefaultWindowHeight})",
-            (o, v) => o with { WindowWidth = v.Width, WindowHeight = v.Height }),
-        WholeNumber("--scene", "N", 0, "Start at scene N (N >= 0)", (o, v) => o with { Scene = v }),
-        Fraction("--ads-fill", "P", "Chance 0..1 that the fake ad network fills a request (default 1)", (o, v) => o with { AdsFill = v }),
-        WholeNumber("--ads-latency-ms", "MS", 0, $"Fake ad network latency in milliseconds (MS >= 0; default {LaunchOptions.DefaultAdsLatencyMs})",
-            (o, v) => o with { AdsLatencyMs = v }),
+            (o, v) =>
+            {
+                (int width, int height) = ((int, int))v;
+                return o with { WindowWidth = width, WindowHeight = height };
+            },
+            "WxH", LaunchOptions.MinWindowSide, LaunchOptions.MaxWindowSide),
+        new("--scene", LaunchValueKind.WholeNumber, "Start at scene N (N >= 0)", (o, v) => o with { Scene = (int)v }, "N"),
+        new("--ads-fill", LaunchValueKind.Fraction, "Chance 0..1 that the fake ad network fills a request (default 1)",
+            (o, v) => o with { AdsFill = (double)v }, "P"),
+        new("--ads-latency-ms", LaunchValueKind.WholeNumber, $"Fake ad network latency in milliseconds (MS >= 0; default {LaunchOptions.DefaultAdsLatencyMs})",
+            (o, v) => o with { AdsLatencyMs = (int)v }, "MS"),
         Help,
         Version,
     ];
 
-    /// <summary>The row whose name or alias is exactly <paramref name="token"/>, or null.</summary>
-    public static LaunchOption? Find(string token)
+    /// <summary>The index in <see cref="All"/> of the row whose name or alias is exactly <paramref name="token"/>,
+    /// or -1.</summary>
+    public static int Find(string token)
     {
-        foreach (var option in All)
+        for (int i = 0; i < All.Length; i++)
         {
-            if (option.IsNamed(token))
-                return option;
+            if (All[i].Name == token || All[i].Alias == token)
+                return i;
         }
-        return null;
+        return -1;
     }
-
-    // A flag takes no value: "--headless false" is a stray argument, never a quiet "off".
-    private static LaunchOption Flag(string name, string help, Func<LaunchOptions, LaunchOptions>? apply, string? alias = null) =>
-        new(name, alias, null, LaunchValueKind.Flag, 0, 0, "", help, apply == null ? null : (o, _) => apply(o));
-
-    private static LaunchOption Path(string name, string valueName, string what, string help, Func<LaunchOptions, string, LaunchOptions> apply) =>
-        new(name, null, valueName, LaunchValueKind.Path, 0, 0, what, help, (o, v) => apply(o, (string)v));
-
-    private static LaunchOption WholeNumber(string name, string valueName, int min, string help, Func<LaunchOptions, int, LaunchOptions> apply) =>
-        new(name, null, valueName, LaunchValueKind.WholeNumber, min, int.MaxValue, "", help, (o, v) => apply(o, (int)v));
-
-    private static LaunchOption Fraction(string name, string valueName, string help, Func<LaunchOptions, double, LaunchOptions> apply) =>
-        new(name, null, valueName, LaunchValueKind.Fraction, 0, 1, "", help, (o, v) => apply(o, (double)v));
-
-    private static LaunchOption WindowSize(string name, string valueName, string help, Func<LaunchOptions, (int Width, int Height), LaunchOptions> apply) =>
-        new(name, null, valueName, LaunchValueKind.WindowSize, LaunchOptions.MinWindowSide, LaunchOptions.MaxWindowSide, "", help,
-            (o, v) => apply(o, ((int, int))v));
 }

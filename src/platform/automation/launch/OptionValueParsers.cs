@@ -33,13 +33,14 @@ internal static class OptionValueParsers
 
     private static object? WholeNumber(LaunchOption option, string text, out string? error)
     {
-        string rangeText = string.Create(CultureInfo.InvariantCulture, $"expected a whole number of {option.Min} or more");
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            return Fail($"{option.Name}: '{text}' is not a whole number; {rangeText}", out error);
-        if (value < option.Min || value > option.Max)
-            return Fail($"{option.Name}: {text} is out of range; {rangeText}", out error);
-        error = null;
-        return value;
+        bool number = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value);
+        if (number && value >= option.Min && value <= option.Max)
+        {
+            error = null;
+            return value;
+        }
+        string fault = number ? $"{text} is out of range" : $"'{text}' is not a whole number";
+        return Fail(string.Create(CultureInfo.InvariantCulture, $"{option.Name}: {fault}; expected a whole number of {option.Min} or more"), out error);
     }
 
     private static object? Fraction(LaunchOption option, string text, out string? error)
@@ -54,17 +55,20 @@ internal static class OptionValueParsers
 
     private static object? WindowSize(LaunchOption option, string text, out string? error)
     {
-        string rangeText = string.Create(CultureInfo.InvariantCulture, $"expected WIDTHxHEIGHT such as 540x960, each {option.Min}..{option.Max}");
         int x = text.IndexOfAny(['x', 'X']);
         if (x <= 0 || x == text.Length - 1
             || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height))
-            return Fail($"{option.Name}: '{text}' is not a window size; {rangeText}", out error);
+            return Fail($"{option.Name}: '{text}' is not a window size; {WindowRange(option)}", out error);
         if (width < option.Min || width > option.Max || height < option.Min || height > option.Max)
-            return Fail($"{option.Name}: {text} is out of range; {rangeText}", out error);
+            return Fail($"{option.Name}: {text} is out of range; {WindowRange(option)}", out error);
         error = null;
         return (width, height);
     }
+
+    // Built only for a message: formatting numbers is work the common start-up does not need.
+    private static string WindowRange(LaunchOption option) =>
+        string.Create(CultureInfo.InvariantCulture, $"expected WIDTHxHEIGHT such as 540x960, each {option.Min}..{option.Max}");
 
     private static object? Fail(string message, out string? error)
     {

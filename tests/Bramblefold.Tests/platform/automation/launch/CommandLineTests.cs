@@ -123,7 +123,7 @@ public class CommandLineTests
         Assert.Equal(new CommandLineExit(0, help.ReplaceLineEndings("\n"), ConsoleStream.Out), CommandLine.Parse(["--help"], Game));
     }
 
-    public static TheoryData<string> ValueOptions => [.. LaunchOptionTable.All.Where(o => o.TakesValue).Select(o => o.Name)];
+    public static TheoryData<string> ValueOptions => [.. LaunchOptionTable.All.Where(o => o.Kind != LaunchValueKind.Flag).Select(o => o.Name)];
 
     // Every option that takes a value answers the same three mistakes the same way, whatever its kind.
     [Theory]
@@ -142,9 +142,9 @@ public class CommandLineTests
         var names = LaunchOptionTable.All.SelectMany(o => o.Alias == null ? [o.Name] : new[] { o.Name, o.Alias }).ToList();
 
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.All(LaunchOptionTable.All, o => Assert.Same(o, LaunchOptionTable.Find(o.Name)));
-        Assert.Same(LaunchOptionTable.Help, LaunchOptionTable.Find("-h"));
-        Assert.Null(LaunchOptionTable.Find("--Frames"));
+        Assert.All(LaunchOptionTable.All, o => Assert.Same(o, LaunchOptionTable.All[LaunchOptionTable.Find(o.Name)]));
+        Assert.Same(LaunchOptionTable.Help, LaunchOptionTable.All[LaunchOptionTable.Find("-h")]);
+        Assert.Equal(-1, LaunchOptionTable.Find("--Frames"));
     }
 
     [Theory]
