@@ -60,6 +60,7 @@ public static class CommandLine
     private static string ExecutableName =>
         Path.GetFileNameWithoutExtension(Environment.GetCommandLineArgs()[0]).Replace(" ", "", StringComparison.Ordinal);
 
+    // The first two are worded as the game has always worded them: scripts and tests read these lines.
     private static object? Value(LaunchOption option, List<string> values, out string? error)
     {
         error = values.Count switch
