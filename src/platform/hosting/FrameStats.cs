@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using static Bramblefold.Platform.Automation.Dump.JsonNumbers;
 
 namespace Bramblefold.Platform.Hosting;
 
@@ -13,6 +15,9 @@ public sealed class FrameStats
 {
     // Allocations are counted once start-up and the first scene load are behind.
     private const int WarmFrames = 60;
+
+    // Timings keep four digits of a millisecond.
+    private const int Digits = 4;
 
     private readonly TimingHistogram update = new();
     private readonly TimingHistogram draw = new();
@@ -53,32 +58,40 @@ public sealed class FrameStats
     public string ToJson()
     {
         using var self = Process.GetCurrentProcess();
-        var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"frames\":{update.Count},\"update_ms\":");
-        Summary(sb, update);
-        sb.Append(",\"draw_ms\":");
-        Summary(sb, draw);
-        double peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
-        sb.Append(CultureInfo.InvariantCulture, $",\"startup_ms\":{Math.Round(startupMs ?? 0, 1)},\"peak_rss_mb\":{Math.Round(peak, 1)}");
+        var line = new ArrayBufferWriter<byte>(512);
+        using (var w = new Utf8JsonWriter(line))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", update.Count);
+            Summary(w, "update_ms", update);
+            Summary(w, "draw_ms", draw);
+            WriteNumber(w, "startup_ms", startupMs ?? 0, 1);
+            WriteNumber(w, "peak_rss_mb", self.PeakWorkingSet64 / (1024.0 * 1024.0), 1);
 
-        // The main thread's whole frame (update, draw and swap), the time between frames, the rate they came at, the processor time of every thread and the managed
-        // allocations of the frame loop, per frame.
-        sb.Append(",\"busy_ms\":");
-        Summary(sb, busy);
-        sb.Append(",\"frame_ms\":");
-        Summary(sb, interval);
-        double seconds = Stopwatch.GetElapsedTime(firstShown, lastShown).TotalSeconds;
-        double fps = interval.Count > 0 && seconds > 0 ? interval.Count / seconds : 0;
-        double cpu = update.Count > 0 ? (self.TotalProcessorTime - firstCpu).TotalMilliseconds / update.Count : 0;
-        int counted = update.Count - WarmFrames;
-        double allocated = counted > 0 ? (lastAllocated - warmAllocated) / (double)counted : 0;
-        sb.Append(CultureInfo.InvariantCulture, $",\"fps\":{R(fps)},\"cpu_ms_per_frame\":{R(cpu)},\"alloc_b_per_frame\":{Math.Round(allocated, 1)}}}");
-        return sb.ToString();
+            // The main thread's whole frame (update, draw and swap), the time between frames, the rate they came at,
+            // the processor time of every thread and the managed allocations of the frame loop, per frame.
+            Summary(w, "busy_ms", busy);
+            Summary(w, "frame_ms", interval);
+            double seconds = Stopwatch.GetElapsedTime(firstShown, lastShown).TotalSeconds;
+            double fps = interval.Count > 0 && seconds > 0 ? interval.Count / seconds : 0;
+            double cpu = update.Count > 0 ? (self.TotalProcessorTime - firstCpu).TotalMilliseconds / update.Count : 0;
+            int counted = update.Count - WarmFrames;
+            double allocated = counted > 0 ? (lastAllocated - warmAllocated) / (double)counted : 0;
+            WriteNumber(w, "fps", fps, Digits);
+            WriteNumber(w, "cpu_ms_per_frame", cpu, Digits);
+            WriteNumber(w, "alloc_b_per_frame", allocated, 1);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(line.WrittenSpan);
     }
 
-    private static void Summary(StringBuilder sb, TimingHistogram values) =>
-        sb.Append(CultureInfo.InvariantCulture,
-            $"{{\"mean\":{R(values.Mean)},\"p50\":{R(values.Quantile(0.5))},\"p99\":{R(values.Quantile(0.99))},\"max\":{R(values.Max)}}}");
-
-    private static double R(double v) => Math.Round(v, 4);
+    private static void Summary(Utf8JsonWriter w, string name, TimingHistogram values)
+    {
+        w.WriteStartObject(name);
+        WriteNumber(w, "mean", values.Mean, Digits);
+        WriteNumber(w, "p50", values.Quantile(0.5), Digits);
+        WriteNumber(w, "p99", values.Quantile(0.99), Digits);
+        WriteNumber(w, "max", values.Max, Digits);
+        w.WriteEndObject();
+    }
 }

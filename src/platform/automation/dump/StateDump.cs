@@ -9,6 +9,7 @@ using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
+using static Bramblefold.Platform.Automation.Dump.JsonNumbers;
 
 namespace Bramblefold.Platform.Automation.Dump;
 
@@ -286,24 +287,6 @@ public sealed class StateDump
                 w.WriteStringValue(value.GetType().Name);
                 break;
         }
-    }
-
-    private const int Unrounded = -1;
-
-    // JSON has no NaN or infinity: the dump writes null for them wherever a number goes, so one bad value
-    // in a field cannot cost the whole file.
-    private static void WriteNumber(Utf8JsonWriter w, double d, int digits)
-    {
-        if (double.IsFinite(d))
-            w.WriteNumberValue(digits == Unrounded ? d : Math.Round(d, digits));
-        else
-            w.WriteNullValue();
-    }
-
-    private static void WriteNumber(Utf8JsonWriter w, string name, double d, int digits)
-    {
-        w.WritePropertyName(name);
-        WriteNumber(w, d, digits);
     }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)

@@ -1,5 +1,3 @@
-using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
 
@@ -8,8 +6,8 @@ namespace Bramblefold.Platform.Automation.Launch;
 /// <summary>
 /// The game's command line:
 /// <c>PROGRAM [--data-dir DIR] [--headless] [--script FILE] [--frames N] [--stats] [--window WxH]
-/// [--scene N] [--ads-fill P] [--ads-latency-ms MS] [--help] [--version]</c>.
-/// Parsing never prints and never throws; the result carries the options or the text to print.
+/// [--scene N] [--ads-fill P] [--ads-latency-ms MS] [--help] [--version]</c>, as <see cref="LaunchOptionTable"/>
+/// lists them. Parsing never prints and never throws; the result carries the options or the text to print.
 /// </summary>
 public static class CommandLine
 {
@@ -19,74 +17,66 @@ public static class CommandLine
     /// and <see cref="CommandLineExit"/> with code 2 on stderr for any unknown option, stray argument,
     /// missing, malformed or out-of-range value. The texts name <paramref name="program"/>.
     /// </summary>
-    public static CommandLineResult Parse(string[] args, ProgramInfo program)
-    {
-        if (PlainCommandLine.TryParse(args) is { } plain)
-            return new CommandLineRun(plain);
-        return ParseFully(args, program);
-    }
+    public static CommandLineResult Parse(string[] args, ProgramInfo program) => ParseStartedAs(args, program, ExecutableName);
 
-    /// <summary><see cref="Parse"/> without the shortcut for the common command line.</summary>
-    internal static CommandLineResult ParseFully(string[] args, ProgramInfo program)
+    /// <summary><see cref="Parse"/> in a process started as <paramref name="executableName"/>.</summary>
+    internal static CommandLineResult ParseStartedAs(string[] args, ProgramInfo program, string executableName)
     {
-        var o = new LaunchOptionSet(program.Tagline);
-        var result = ParseInvariant(o.Root, args);
+        var words = CommandLineWords.Read(args, executableName);
+        var errors = new List<string>();
+        foreach (string bracketed in words.Brackets)
+            errors.Add($"unexpected argument '{bracketed}'");
+        foreach (string stray in words.Strays)
+            errors.Add(stray.StartsWith('-') && stray.Length > 1 ? $"unknown option '{stray}'" : $"unexpected argument '{stray}'");
 
-        if (result.GetValue(o.Help))
-            return new CommandLineExit(0, HelpText(o.Root, program), ConsoleStream.Out);
-        if (result.GetValue(o.Version))
+        bool help = false, version = false;
+        var options = LaunchOptions.Default;
+        for (int i = 0; i < LaunchOptionTable.All.Length; i++)
+        {
+            var option = LaunchOptionTable.All[i];
+            if (words.Given[i] is not { } values)
+                continue;
+            help |= option == LaunchOptionTable.Help;
+            version |= option == LaunchOptionTable.Version;
+            if (option.Apply is null)
+                continue;
+            if (option.Kind == LaunchValueKind.Flag)
+                options = option.Apply(options, true);
+            else if (Value(option, values, out string? error) is { } value)
+                options = option.Apply(options, value);
+            else
+                errors.Add(error!);
+        }
+        if (help)
+            return new CommandLineExit(0, HelpText(program), ConsoleStream.Out);
+        if (version)
             return new CommandLineExit(0, $"{program.Name} {program.Version}", ConsoleStream.Out);
-        if (HasErrors(result))
-            return new CommandLineExit(CommandLineExit.UsageErrorCode, ErrorText(result, program.Name), ConsoleStream.Error);
-
-        (int width, int height) = result.GetValue(o.Window);
-        return new CommandLineRun(new LaunchOptions(
-            result.GetValue(o.DataDir),
-            result.GetValue(o.Headless),
-            result.GetValue(o.Script),
-            result.GetValue(o.Frames),
-            result.GetValue(o.Stats),
-            width,
-            height,
-            result.GetValue(o.Scene),
-            result.GetValue(o.AdsFill),
-            result.GetValue(o.AdsLatencyMs) ?? LaunchOptions.DefaultAdsLatencyMs));
+        if (errors.Count > 0)
+            return new CommandLineExit(CommandLineExit.UsageErrorCode, ErrorText(errors, program.Name), ConsoleStream.Error);
+        return new CommandLineRun(options);
     }
 
-    // The parser's own messages (unknown token, missing value) come from localized resources; tools
-    // and tests read them, so they are always produced in the invariant (English) form.
-    private static ParseResult ParseInvariant(RootCommand root, string[] args)
+    // What the process was started as, file name only: a first argument naming it is skipped.
+    private static string ExecutableName =>
+        Path.GetFileNameWithoutExtension(Environment.GetCommandLineArgs()[0]).Replace(" ", "", StringComparison.Ordinal);
+
+    // The first two are worded as the game has always worded them: scripts and tests read these lines.
+    private static object? Value(LaunchOption option, List<string> values, out string? error)
     {
-        var config = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
-        var saved = CultureInfo.CurrentUICulture;
-        try
+        error = values.Count switch
         {
-            CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
-            return root.Parse(args, config);
-        }
-        finally
-        {
-            CultureInfo.CurrentUICulture = saved;
-        }
+            0 => $"Required argument missing for option: '{option.Name}'.",
+            > 1 => string.Create(CultureInfo.InvariantCulture, $"Option '{option.Name}' expects a single argument but {values.Count} were provided."),
+            _ => LaunchOptionTable.Find(values[0]) >= 0 ? $"{option.Name}: missing value before '{values[0]}'" : null,
+        };
+        return error == null ? OptionValueParsers.Read(option, values[0], out error) : null;
     }
 
-    private static string ErrorText(ParseResult result, string programName)
+    private static string ErrorText(List<string> errors, string programName)
     {
-        var lines = new List<string>();
-        // A leading "[word]" is taken as a directive by the parser; we have none, so it is a stray argument.
-        foreach (var token in result.Tokens)
-        {
-            if (token.Type == TokenType.Directive)
-                lines.Add($"unexpected argument '{token.Value}'");
-        }
-        foreach (string token in result.UnmatchedTokens)
-            lines.Add(token.StartsWith('-') && token.Length > 1 ? $"unknown option '{token}'" : $"unexpected argument '{token}'");
-        foreach (var error in result.Errors)
-            lines.Add(error.Message);
-
         var text = new StringBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string line in lines)
+        foreach (string line in errors)
         {
             if (seen.Add(line))
                 text.Append(programName).Append(": ").Append(line).Append('\n');
@@ -95,46 +85,17 @@ public static class CommandLine
         return text.ToString();
     }
 
-    private static bool HasErrors(ParseResult result)
+    private static string HelpText(ProgramInfo program)
     {
-        if (result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0)
-            return true;
-        foreach (var token in result.Tokens)
-        {
-            if (token.Type == TokenType.Directive)
-                return true;
-        }
-        return false;
-    }
-
-    private static string HelpText(RootCommand root, ProgramInfo program)
-    {
-        var rows = new List<(string Left, string Right)>();
         int width = 0;
-        foreach (var option in root.Options)
-        {
-            string left = string.Join(", ", OptionNames(option));
-            if (option.HelpName is { } value)
-                left += " " + value;
-            rows.Add((left, option.Description ?? ""));
-            width = Math.Max(width, left.Length);
-        }
+        foreach (var option in LaunchOptionTable.All)
+            width = Math.Max(width, option.Usage.Length);
 
         var text = new StringBuilder();
         text.Append(program.Tagline).Append("\n\n");
-        text.Append("Usage: ").Append(program.Name).Append(" [options]\n\nOptions:\n");
-        foreach ((string left, string right) in rows)
-            text.Append("  ").Append(left.PadRight(width + 2)).Append(right).Append('\n');
-        return text.ToString().TrimEnd('\n');
-    }
-
-    private static List<string> OptionNames(Option option)
-    {
-        var names = new List<string>();
-        foreach (string alias in option.Aliases)
-            names.Add(alias);
-        names.Sort((a, b) => a.Length.CompareTo(b.Length));
-        names.Add(option.Name);
-        return names;
+        text.Append("Usage: ").Append(program.Name).Append(" [options]\n\nOptions:");
+        foreach (var option in LaunchOptionTable.All)
+            text.Append("\n  ").Append(option.Usage.PadRight(width + 2)).Append(option.Help);
+        return text.ToString();
     }
 }

@@ -53,12 +53,7 @@ public sealed class FrameStatsTests
     [Fact]
     public void TheDrawFigureIncludesTheSwapAndTheLineKeepsItsKeys()
     {
-        var stats = new FrameStats();
-        long t = Stopwatch.GetTimestamp();
-        for (int i = 0; i < 100; i++)
-            stats.Add(0.5, 2.0, new PresentTiming(1.0, t + i * Stopwatch.Frequency / 50));
-
-        using var doc = JsonDocument.Parse(stats.ToJson());
+        using var doc = JsonDocument.Parse(HundredFramesAtFiftyASecond().ToJson());
         var root = doc.RootElement;
         Assert.Equal(100, root.GetProperty("frames").GetInt32());
         Assert.Equal(3.0, root.GetProperty("draw_ms").GetProperty("p50").GetDouble(), 1);
@@ -66,6 +61,36 @@ public sealed class FrameStatsTests
         Assert.Equal(50.0, root.GetProperty("fps").GetDouble(), 0);
         foreach (string key in new[] { "update_ms", "startup_ms", "peak_rss_mb", "cpu_ms_per_frame", "alloc_b_per_frame", "busy_ms" })
             Assert.True(root.TryGetProperty(key, out _), key);
+    }
+
+    [Fact]
+    public void TheLineIsOneCompactObjectWithItsKeysInThisOrder()
+    {
+        string line = HundredFramesAtFiftyASecond().ToJson();
+        using var doc = JsonDocument.Parse(line);
+        var root = doc.RootElement;
+
+        Assert.DoesNotContain(' ', line);
+        Assert.DoesNotContain('\n', line);
+        Assert.Equal(["frames", "update_ms", "draw_ms", "startup_ms", "peak_rss_mb", "busy_ms", "frame_ms", "fps", "cpu_ms_per_frame", "alloc_b_per_frame"],
+            root.EnumerateObject().Select(p => p.Name));
+        foreach (string summary in new[] { "update_ms", "draw_ms", "busy_ms", "frame_ms" })
+            Assert.Equal(["mean", "p50", "p99", "max"], root.GetProperty(summary).EnumerateObject().Select(p => p.Name));
+        // Whole values have no fraction ("3", not "3.0"), as the scripts that read the line have always had them.
+        Assert.Equal("100", root.GetProperty("frames").GetRawText());
+        Assert.Equal("3", root.GetProperty("draw_ms").GetProperty("max").GetRawText());
+        Assert.Equal("3.5", root.GetProperty("busy_ms").GetProperty("max").GetRawText());
+        Assert.Equal("0.5", root.GetProperty("update_ms").GetProperty("mean").GetRawText());
+    }
+
+    // Each frame: 0.5 ms update, 2 ms draw and a 1 ms swap, shown 20 ms after the one before.
+    private static FrameStats HundredFramesAtFiftyASecond()
+    {
+        var stats = new FrameStats();
+        long t = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 100; i++)
+            stats.Add(0.5, 2.0, new PresentTiming(1.0, t + i * Stopwatch.Frequency / 50));
+        return stats;
     }
 
     private static void AddFrames(FrameStats stats, int count)

@@ -98,6 +98,55 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void HelpIsThisTextToTheByte()
+    {
+        const string help = """
+            Bramblefold, a sort-puzzle game.
+
+            Usage: bramblefold [options]
+
+            Options:
+              --data-dir DIR       Folder for the preference store and logs (default: the usual per-user folder)
+              --headless           Run without a window
+              --script FILE        Run the automation script in FILE, then quit
+              --frames N           Quit after N frames (N >= 1)
+              --stats              Print one JSON line of run figures at quit
+              --window WxH         Window size in pixels, e.g. 540x960 (each side 100..10000; default 540x960)
+              --scene N            Start at scene N (N >= 0)
+              --ads-fill P         Chance 0..1 that the fake ad network fills a request (default 1)
+              --ads-latency-ms MS  Fake ad network latency in milliseconds (MS >= 0; default 300)
+              -h, --help           Show this help and exit
+              --version            Show the version and exit
+            """;
+
+        Assert.Equal(new CommandLineExit(0, help.ReplaceLineEndings("\n"), ConsoleStream.Out), CommandLine.Parse(["--help"], Game));
+    }
+
+    public static TheoryData<string> ValueOptions => [.. LaunchOptionTable.All.Where(o => o.Kind != LaunchValueKind.Flag).Select(o => o.Name)];
+
+    // Every option that takes a value answers the same three mistakes the same way, whatever its kind.
+    [Theory]
+    [MemberData(nameof(ValueOptions))]
+    public void EveryValueOptionReportsAMissingAnOptionLikeAndARepeatedValue(string name)
+    {
+        Assert.Equal($"bramblefold: Required argument missing for option: '{name}'.", FirstLine([name]));
+        Assert.Equal($"bramblefold: {name}: missing value before '--version'", FirstLine([name, "--version"]));
+        Assert.Equal($"bramblefold: {name}: missing value before '-h'", FirstLine([name, "-h"]));
+        Assert.Equal($"bramblefold: Option '{name}' expects a single argument but 2 were provided.", FirstLine([name, "a", name, "b"]));
+    }
+
+    [Fact]
+    public void TheTableNamesEachOptionOnceAndFindsItByEitherName()
+    {
+        var names = LaunchOptionTable.All.SelectMany(o => o.Alias == null ? [o.Name] : new[] { o.Name, o.Alias }).ToList();
+
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.All(LaunchOptionTable.All, o => Assert.Same(o, LaunchOptionTable.All[LaunchOptionTable.Find(o.Name)]));
+        Assert.Same(LaunchOptionTable.Help, LaunchOptionTable.All[LaunchOptionTable.Find("-h")]);
+        Assert.Equal(-1, LaunchOptionTable.Find("--Frames"));
+    }
+
     [Theory]
     [InlineData("--help --bogus")]
     [InlineData("-h")]
@@ -148,6 +197,9 @@ public class CommandLineTests
             CultureInfo.CurrentUICulture = uiCulture;
         }
     }
+
+    private static string FirstLine(string[] args) =>
+        Assert.IsType<CommandLineExit>(CommandLine.Parse(args, Game)).Text.Split('\n')[0];
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
