@@ -32,7 +32,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // None of the start-up work hangs on the command line, and reading it costs a cold start a good 20 ms:
+        // None of the start-up work hangs on the command line, and reading it costs a cold start a few ms:
         // start the sprites, the town's models and the levels first.
         StartLoading();
         earlyArt = Task.Run(DrawArt);
