@@ -28,10 +28,8 @@ public sealed class TownWorld
 
     public GameObject[] PartsOf(UpgradeLine line) => LineParts[UpgradeLine.All.IndexOf(line)];
 
-    public GameObject[] BuildingParts => PartsOf(UpgradeLine.Buildings);
+    /// <summary>The streets line's parts: the whole-game road test reads them by this name.</summary>
     public GameObject[] EnvironmentParts => PartsOf(UpgradeLine.Environment);
-    public GameObject[] NatureParts => PartsOf(UpgradeLine.Nature);
-    public GameObject[] BeachParts => PartsOf(UpgradeLine.Beach);
 
     /// <summary>The buyable items' town objects, each with a name of its own (its storage key); entry 0 is the
     /// fruit cart. Inactive until bought.</summary>
