@@ -10,16 +10,17 @@ namespace Bramblefold.Town;
 
 /// <summary>
 /// The town's upgrade panel: four upgrade lines bought level by level and the single buyable items, on pages
-/// snapped by a scroll view. The buildings line reveals its town parts and finishes at level 5; the other three
-/// take purchases up to level 6 (their own display lives in the lines section at the end).
+/// snapped by a scroll view. The lines themselves are the rows of <see cref="UpgradeLine"/>; each line's fields
+/// here keep the names the scene data and the scripts know, and <see cref="FieldsOf"/> is the one place that
+/// pairs a row with them.
 /// </summary>
 public sealed class ShopPanelController : Component
 {
     /// <summary>The buildings line is complete at this level: its button goes and its done text shows.</summary>
-    public const int BuildingsLastLevel = 5;
+    public const int BuildingsLastLevel = UpgradeLine.BuildingsLastLevel;
 
     /// <summary>No line is bought beyond this level.</summary>
-    public const int LastLevel = 6;
+    public const int LastLevel = UpgradeLine.SceneryLastLevel;
 
     public static ShopPanelController? instance;
 
@@ -54,7 +55,7 @@ public sealed class ShopPanelController : Component
     public int natureCounter;
     public int beachCounter;
 
-    // The other three lines' own display: price, done text, revealed parts and restored star.
+    // The other three lines' price and done labels (the buildings line's are buildingPriceText and doneText).
     public Label? environmentPriceText;
     public Label? naturePriceText;
     public Label? beachPriceText;
@@ -67,25 +68,33 @@ public sealed class ShopPanelController : Component
     private static readonly Vector3 OpenScale = new(0.85f, 0.85f, 0f);
     private static readonly Vector3 CurrentPageScale = new(1.3f, 1.3f, 1f);
 
-    public static int GetBuildingLevel() => GameStore.Prefs.GetInt(SaveKeys.BuildingLevel, SaveKeys.LineLevelDefault);
+    private static readonly UpgradeLine[] ShownOnRead = [.. UpgradeLine.All.Where(line => line.ShownOnEveryRead)];
+    private static readonly UpgradeLine[] ShownByRefreshLines = [.. UpgradeLine.All.Where(line => !line.ShownOnEveryRead)];
 
-    public static int GetEnvironmentLevel() => GameStore.Prefs.GetInt(SaveKeys.EnvironmentLevel, SaveKeys.LineLevelDefault);
+    public static int GetBuildingLevel() => StoredLevel(UpgradeLine.Buildings);
 
-    public static int GetNatureLevel() => GameStore.Prefs.GetInt(SaveKeys.NatureLevel, SaveKeys.LineLevelDefault);
+    public static int GetEnvironmentLevel() => StoredLevel(UpgradeLine.Environment);
 
-    public static int GetBeachLevel() => GameStore.Prefs.GetInt(SaveKeys.BeachLevel, SaveKeys.LineLevelDefault);
+    public static int GetNatureLevel() => StoredLevel(UpgradeLine.Nature);
 
-    public static void IncrementBuildingLevel()
+    public static int GetBeachLevel() => StoredLevel(UpgradeLine.Beach);
+
+    public static void IncrementBuildingLevel() => RaiseStoredLevel(UpgradeLine.Buildings);
+
+    public static void IncrementEnvironmentLevel() => RaiseStoredLevel(UpgradeLine.Environment);
+
+    public static void IncrementNatureLevel() => RaiseStoredLevel(UpgradeLine.Nature);
+
+    public static void IncrementBeachLevel() => RaiseStoredLevel(UpgradeLine.Beach);
+
+    private static int StoredLevel(UpgradeLine line) => GameStore.Prefs.GetInt(line.Key, SaveKeys.LineLevelDefault);
+
+    private static void RaiseStoredLevel(UpgradeLine line)
     {
-        GameStore.Prefs.SetInt(SaveKeys.BuildingLevel, GetBuildingLevel() + 1);
-        GameStore.Prefs.Save();
+        GameStore.Prefs.SetInt(line.Key, StoredLevel(line) + 1);
+        if (line.SavesOnWrite)
+            GameStore.Prefs.Save();
     }
-
-    public static void IncrementEnvironmentLevel() => GameStore.Prefs.SetInt(SaveKeys.EnvironmentLevel, GetEnvironmentLevel() + 1);
-
-    public static void IncrementNatureLevel() => GameStore.Prefs.SetInt(SaveKeys.NatureLevel, GetNatureLevel() + 1);
-
-    public static void IncrementBeachLevel() => GameStore.Prefs.SetInt(SaveKeys.BeachLevel, GetBeachLevel() + 1);
 
     protected override void OnCreate() => instance = this;
 
@@ -145,102 +154,115 @@ public sealed class ShopPanelController : Component
             item.CheckSavings();
     }
 
+    /// <summary>Reads every line's level and shows the lines shown on every read.</summary>
     public void UpdateLevel()
     {
-        buildCounter = GetBuildingLevel();
-        environmentCounter = GetEnvironmentLevel();
-        natureCounter = GetNatureLevel();
-        beachCounter = GetBeachLevel();
-        RefreshPrices();
-        if (buildCounter <= 0)
-            return;
-        bStarImg!.Sprite = starImgUpgrade[StarIndex(buildCounter)];
-        if (buildCounter >= BuildingsLastLevel)
-        {
-            buildingButton!.SetActive(false);
-            doneText!.GameObject.SetActive(true);
-        }
+        foreach (var line in UpgradeLine.All)
+            FieldsOf(line).Level = StoredLevel(line);
+        foreach (var line in ShownOnRead)
+            Show(line, FieldsOf(line));
     }
 
+    /// <summary>Reads the levels of the lines shown on every read again and reveals their parts.</summary>
     public void RefreshTown()
     {
-        buildCounter = GetBuildingLevel();
-        // A save edited past the last level still shows the whole line, not a crash.
-        for (int i = 0; i < buildCounter && i < buildings.buildingParts.Length; i++)
-            buildings.buildingParts[i].SetActive(true);
-    }
-
-    public void RefreshPrices()
-    {
-        if (buildCounter >= 0 && buildCounter <= BuildingsLastLevel - 1)
-            buildingPriceText!.Text = buildings.price[buildCounter].ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void EnvironmentButtonAction()
-    {
-        if (BuyLevel(environmentCounter, environment.price, eStarImg!, IncrementEnvironmentLevel))
-            RefreshLines();
-    }
-
-    public void BuildingButtonAction() => BuyLevel(buildCounter, buildings.price, bStarImg!, IncrementBuildingLevel);
-
-    public void NatureButtonAction()
-    {
-        if (BuyLevel(natureCounter, nature.price, nStarImg!, IncrementNatureLevel))
-            RefreshLines();
-    }
-
-    public void BeachButtonAction()
-    {
-        if (BuyLevel(beachCounter, beach.price, bcStarImg!, IncrementBeachLevel))
-            RefreshLines();
-    }
-
-    /// <summary>One purchase in a line at level <paramref name="counter"/>; false when it was refused.</summary>
-    private bool BuyLevel(int counter, int[] price, Image star, Action increment)
-    {
-        SoundManager.instance!.PlayButtonSound();
-        if (counter > LastLevel - 1)
-            return false;
-        // Past the line's prices (the buildings line has five) or below zero (a damaged save): nothing to buy.
-        if (counter < 0 || counter >= price.Length)
-            return false;
-        int cost = price[counter];
-        if (MoneyManager.money < cost)
-            return false;
-        MoneyManager.Decrement(cost);
-        star.Sprite = starImgUpgrade[counter];
-        increment();
-        UpdateLevel();
-        RefreshTown();
-        return true;
-    }
-
-    // ---- The environment, nature and beach lines, shown the way the buildings line shows itself ----
-
-    /// <summary>Reveals each of the three lines' parts up to its level, restores its star, and shows its next
-    /// price or, at its last level, its done text in place of its button.</summary>
-    public void RefreshLines()
-    {
-        RefreshLine(environmentCounter, environment.environmentParts, eStarImg, environmentPriceText, environment.price, environmentButton, environmentDoneText);
-        RefreshLine(natureCounter, nature.natureParts, nStarImg, naturePriceText, nature.price, natureButton, natureDoneText);
-        RefreshLine(beachCounter, beach.beachParts, bcStarImg, beachPriceText, beach.price, beachButton, beachDoneText);
-    }
-
-    private void RefreshLine(int level, GameObject[] parts, Image? star, Label? priceText, int[] price, GameObject? button, Label? done)
-    {
-        for (int i = 0; i < level && i < parts.Length; i++)
-            parts[i].SetActive(true);
-        if (level > 0 && star != null)
-            star.Sprite = starImgUpgrade[StarIndex(level)];
-        if (level >= 0 && level < LastLevel && level < price.Length && priceText != null)
-            priceText.Text = price[level].ToString(CultureInfo.InvariantCulture);
-        if (level >= LastLevel)
+        foreach (var line in ShownOnRead)
         {
-            button?.SetActive(false);
-            done?.GameObject.SetActive(true);
+            var own = FieldsOf(line);
+            own.Level = StoredLevel(line);
+            RevealParts(own);
         }
     }
+
+    /// <summary>The next price of the lines shown on every read, at the levels last read.</summary>
+    public void RefreshPrices()
+    {
+        foreach (var line in ShownOnRead)
+            ShowPrice(line, FieldsOf(line));
+    }
+
+    /// <summary>Shows the other lines at the levels last read: their parts, star, next price or done text.</summary>
+    public void RefreshLines()
+    {
+        foreach (var line in ShownByRefreshLines)
+        {
+            var own = FieldsOf(line);
+            RevealParts(own);
+            Show(line, own);
+        }
+    }
+
+    public void EnvironmentButtonAction() => Buy(UpgradeLine.Environment);
+
+    public void BuildingButtonAction() => Buy(UpgradeLine.Buildings);
+
+    public void NatureButtonAction() => Buy(UpgradeLine.Nature);
+
+    public void BeachButtonAction() => Buy(UpgradeLine.Beach);
+
+    /// <summary>One purchase in a line, at the level last read.</summary>
+    private void Buy(UpgradeLine line)
+    {
+        SoundManager.instance!.PlayButtonSound();
+        var own = FieldsOf(line);
+        int level = own.Level;
+        if (level > LastLevel - 1)
+            return;
+        // Past the line's prices (the buildings line has five) or below zero (a damaged save): nothing to buy.
+        if (level < 0 || level >= own.Prices.Length)
+            return;
+        int cost = own.Prices[level];
+        if (MoneyManager.money < cost)
+            return;
+        MoneyManager.Decrement(cost);
+        own.Star!.Sprite = starImgUpgrade[level];
+        RaiseStoredLevel(line);
+        UpdateLevel();
+        RefreshTown();
+        if (!line.ShownOnEveryRead)
+            RefreshLines();
+    }
+
+    // A save edited past the last level still shows the whole line, not a crash.
+    private static void RevealParts(LineFields own)
+    {
+        for (int i = 0; i < own.Level && i < own.Parts.Length; i++)
+            own.Parts[i].SetActive(true);
+    }
+
+    /// <summary>A line's star and next price, or at its last level its done text in place of its button.</summary>
+    private void Show(UpgradeLine line, LineFields own)
+    {
+        ShowPrice(line, own);
+        if (own.Level > 0 && own.Star != null)
+            own.Star.Sprite = starImgUpgrade[StarIndex(own.Level)];
+        if (own.Level >= line.LastLevel)
+        {
+            own.Button?.SetActive(false);
+            own.Done?.GameObject.SetActive(true);
+        }
+    }
+
+    // A complete line keeps the last price it showed; its button has gone.
+    private static void ShowPrice(UpgradeLine line, LineFields own)
+    {
+        if (own.Level >= 0 && own.Level < line.LastLevel && own.Level < own.Prices.Length && own.Price != null)
+            own.Price.Text = own.Prices[own.Level].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The panel's own fields of a line, by reference: the scene data sets them and stays their one home.</summary>
+    internal LineFields FieldsOf(UpgradeLine line) => line.Key switch
+    {
+        SaveKeys.BuildingLevel => new(ref buildCounter, ref buildingImg, ref bStarImg, ref buildingButton, ref buildingPriceText, ref doneText,
+            ref buildings.buildingParts, ref buildings.images, ref buildings.price),
+        SaveKeys.EnvironmentLevel => new(ref environmentCounter, ref environmentImg, ref eStarImg, ref environmentButton, ref environmentPriceText,
+            ref environmentDoneText, ref environment.environmentParts, ref environment.images, ref environment.price),
+        SaveKeys.NatureLevel => new(ref natureCounter, ref natureImg, ref nStarImg, ref natureButton, ref naturePriceText, ref natureDoneText,
+            ref nature.natureParts, ref nature.images, ref nature.price),
+        SaveKeys.BeachLevel => new(ref beachCounter, ref beachImg, ref bcStarImg, ref beachButton, ref beachPriceText, ref beachDoneText,
+            ref beach.beachParts, ref beach.images, ref beach.price),
+        _ => throw new ArgumentException($"No upgrade line is stored under \"{line.Key}\".", nameof(line)),
+    };
 
     /// <summary>The star of a line at <paramref name="level"/> (1 or more), held to the stars there are.</summary>
     private int StarIndex(int level) => Math.Min(level, starImgUpgrade.Length) - 1;
@@ -248,10 +270,8 @@ public sealed class ShopPanelController : Component
     /// <summary>Says once, in the log, when a stored line level lies outside what can be bought.</summary>
     private void WarnOfDamagedLevels()
     {
-        WarnIfOutside(SaveKeys.BuildingLevel, buildCounter, BuildingsLastLevel);
-        WarnIfOutside(SaveKeys.EnvironmentLevel, environmentCounter, LastLevel);
-        WarnIfOutside(SaveKeys.NatureLevel, natureCounter, LastLevel);
-        WarnIfOutside(SaveKeys.BeachLevel, beachCounter, LastLevel);
+        foreach (var line in UpgradeLine.All)
+            WarnIfOutside(line.Key, FieldsOf(line).Level, line.LastLevel);
     }
 
     private void WarnIfOutside(string key, int level, int last)
@@ -265,5 +285,21 @@ public sealed class ShopPanelController : Component
     {
         for (int i = 0; i < scrollImages.Length; i++)
             scrollImages[i].Transform.LocalScale = i == page ? CurrentPageScale : Vector3.One;
+    }
+
+    /// <summary>One line's fields of the panel: its cached level, card, parts and prices.</summary>
+    internal readonly ref struct LineFields(
+        ref int level, ref Image? picture, ref Image? star, ref GameObject? button, ref Label? price, ref Label? done,
+        ref GameObject[] parts, ref Sprite[] images, ref int[] prices)
+    {
+        public readonly ref int Level = ref level;
+        public readonly ref Image? Picture = ref picture;
+        public readonly ref Image? Star = ref star;
+        public readonly ref GameObject? Button = ref button;
+        public readonly ref Label? Price = ref price;
+        public readonly ref Label? Done = ref done;
+        public readonly ref GameObject[] Parts = ref parts;
+        public readonly ref Sprite[] Images = ref images;
+        public readonly ref int[] Prices = ref prices;
     }
 }

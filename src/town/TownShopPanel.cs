@@ -15,10 +15,11 @@ namespace Bramblefold.Town;
 /// </summary>
 public static class TownShopPanel
 {
-    public static readonly int[] BuildingPrices = [200, 400, 700, 1000, 1500];
-    public static readonly int[] EnvironmentPrices = [100, 300, 500, 800, 1100, 1500];
-    public static readonly int[] NaturePrices = [120, 250, 450, 700, 1000, 1400];
-    public static readonly int[] BeachPrices = [250, 500, 800, 1200, 1600, 2000];
+    // The lines' prices live in their rows; these names stay because the state dump lists them.
+    public static readonly int[] BuildingPrices = UpgradeLine.Buildings.Prices;
+    public static readonly int[] EnvironmentPrices = UpgradeLine.Environment.Prices;
+    public static readonly int[] NaturePrices = UpgradeLine.Nature.Prices;
+    public static readonly int[] BeachPrices = UpgradeLine.Beach.Prices;
 
     public static readonly Vector2 HolderSize = new(980f, 1080f);
     public static readonly Vector2 PageSize = new(900f, 900f);
@@ -86,37 +87,20 @@ public static class TownShopPanel
         var stars = TownUiArt.LevelStars.Select(SceneKit.Sprite).ToArray();
         panel.starImgUpgrade = stars;
 
-        var building = LineCard(engine, pages[1], LineCardAt[0], "BUILDINGS", TownUiArt.LineBuildings, panel.BuildingButtonAction);
-        panel.buildingImg = building.Picture;
-        panel.bStarImg = building.Star;
-        panel.buildingButton = building.Button;
-        panel.buildingPriceText = building.Price;
-        panel.doneText = building.Done;
-        panel.buildings = new Buildings { buildingParts = world.BuildingParts, images = Pictures(TownUiArt.LineBuildings, BuildingPrices.Length), price = [.. BuildingPrices] };
-
-        var environment = LineCard(engine, pages[1], LineCardAt[1], "STREETS", TownUiArt.LineEnvironment, panel.EnvironmentButtonAction);
-        panel.environmentImg = environment.Picture;
-        panel.eStarImg = environment.Star;
-        panel.environmentButton = environment.Button;
-        panel.environmentPriceText = environment.Price;
-        panel.environmentDoneText = environment.Done;
-        panel.environment = new Environment { environmentParts = world.EnvironmentParts, images = Pictures(TownUiArt.LineEnvironment, EnvironmentPrices.Length), price = [.. EnvironmentPrices] };
-
-        var nature = LineCard(engine, pages[2], LineCardAt[0], "NATURE", TownUiArt.LineNature, panel.NatureButtonAction);
-        panel.natureImg = nature.Picture;
-        panel.nStarImg = nature.Star;
-        panel.natureButton = nature.Button;
-        panel.naturePriceText = nature.Price;
-        panel.natureDoneText = nature.Done;
-        panel.nature = new Nature { natureParts = world.NatureParts, images = Pictures(TownUiArt.LineNature, NaturePrices.Length), price = [.. NaturePrices] };
-
-        var beach = LineCard(engine, pages[2], LineCardAt[1], "BEACH", TownUiArt.LineBeach, panel.BeachButtonAction);
-        panel.beachImg = beach.Picture;
-        panel.bcStarImg = beach.Star;
-        panel.beachButton = beach.Button;
-        panel.beachPriceText = beach.Price;
-        panel.beachDoneText = beach.Done;
-        panel.beach = new Beach { beachParts = world.BeachParts, images = Pictures(TownUiArt.LineBeach, BeachPrices.Length), price = [.. BeachPrices] };
+        foreach (var line in UpgradeLine.All)
+        {
+            var card = LineCard(engine, pages[line.Page], LineCardAt[line.Row], line.Title, line.Picture, () => line.Press(panel));
+            var own = panel.FieldsOf(line);
+            own.Picture = card.Picture;
+            own.Star = card.Star;
+            own.Button = card.Button;
+            own.Price = card.Price;
+            own.Done = card.Done;
+            own.Parts = world.PartsOf(line);
+            own.Images = Pictures(line.Picture, line.Prices.Length);
+            // The panel keeps its own copy of the prices, as the scene data would.
+            own.Prices = [.. line.Prices];
+        }
 
         var dots = new Image[pageCount];
         for (int p = 0; p < pageCount; p++)

@@ -20,13 +20,14 @@ public sealed class TownWorld
 
     public required GameObject Root { get; init; }
 
-    /// <summary>Five town parts of the buildings line, revealed in order; inactive until bought.</summary>
-    public required GameObject[] BuildingParts { get; init; }
+    /// <summary>Each upgrade line's town parts, in the order of <see cref="UpgradeLine.All"/>, each line's in the
+    /// order they are revealed; inactive until bought.</summary>
+    public required GameObject[][] LineParts { get; init; }
 
-    /// <summary>Six parts each of the environment, nature and beach lines, revealed in order; inactive until bought.</summary>
-    public required GameObject[] EnvironmentParts { get; init; }
-    public required GameObject[] NatureParts { get; init; }
-    public required GameObject[] BeachParts { get; init; }
+    public GameObject[] PartsOf(UpgradeLine line) => LineParts[UpgradeLine.All.IndexOf(line)];
+
+    /// <summary>The streets line's parts: the whole-game road test reads them by this name.</summary>
+    public GameObject[] EnvironmentParts => PartsOf(UpgradeLine.Environment);
 
     /// <summary>The buyable items' town objects, each with a name of its own (its storage key); entry 0 is the
     /// fruit cart. Inactive until bought.</summary>
@@ -85,10 +86,7 @@ public sealed class TownWorld
         {
             Root = root,
             Lighting = Light(root),
-            BuildingParts = TownLines.Buildings(t, m),
-            EnvironmentParts = TownLines.Environment(t, m),
-            NatureParts = TownLines.Nature(t, m),
-            BeachParts = TownLines.Beach(t, m),
+            LineParts = [.. UpgradeLine.All.Select(line => line.BuildParts(t, m))],
             Items =
             [
                 new TownItem(t.Part(SaveKeys.FruitCart, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),

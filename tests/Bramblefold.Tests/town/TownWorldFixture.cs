@@ -60,14 +60,11 @@ internal sealed class TownWorldFixture : IDisposable
     /// <summary>Every purchase of the town (line parts, then items), the way a player who bought it all sees it.</summary>
     public IEnumerable<GameObject> Purchases()
     {
-        foreach (var part in Town.BuildingParts)
-            yield return part;
-        foreach (var part in Town.EnvironmentParts)
-            yield return part;
-        foreach (var part in Town.NatureParts)
-            yield return part;
-        foreach (var part in Town.BeachParts)
-            yield return part;
+        foreach (var parts in Town.LineParts)
+        {
+            foreach (var part in parts)
+                yield return part;
+        }
         foreach (var item in Town.Items)
             yield return item.Object;
     }

@@ -19,10 +19,8 @@ public class TownWorldTests
     public void TheLinesHaveTheirPartsEachWithANameOfItsOwnAndAllHiddenUntilBought()
     {
         using var f = new TownWorldFixture();
-        Assert.Equal(5, f.Town.BuildingParts.Length);
-        Assert.Equal(6, f.Town.EnvironmentParts.Length);
-        Assert.Equal(6, f.Town.NatureParts.Length);
-        Assert.Equal(6, f.Town.BeachParts.Length);
+        // One part for each level a line can reach.
+        Assert.All(UpgradeLine.All, line => Assert.Equal(line.LastLevel, f.Town.PartsOf(line).Length));
         var purchases = f.Purchases().ToList();
         Assert.All(purchases, p => Assert.False(p.ActiveSelf, p.Name));
         Assert.All(purchases, p => Assert.NotNull(p.GetComponentInChildren<ModelRenderer>()));

@@ -9,22 +9,28 @@ namespace Bramblefold.Tests.Town;
 [Collection("Game")]
 public class UpgradePanelTests
 {
-    /// <summary>The four lines by their stored key, with what the panel shows of each.</summary>
-    public sealed record Line(string Key, int[] Prices, Func<ShopPanelController, GameObject> Button, Func<ShopPanelController, Image> Star,
-        Func<ShopPanelController, GameObject[]> Parts, Action<ShopPanelController> Press)
+    /// <summary>A row of the panel's table, with what the panel shows of it read from the panel's own named fields and
+    /// operations (the names scripts and the scene data use), so that a row paired with the wrong ones shows up here.</summary>
+    public sealed record Line(UpgradeLine Row, Func<ShopPanelController, GameObject> Button, Func<ShopPanelController, Image> Star,
+        Func<ShopPanelController, GameObject[]> Parts, Func<int> Stored, Action Increment)
     {
-        public override string ToString() => Key;
+        public string Key => Row.Key;
+        public int[] Prices => Row.Prices;
+        public int LastLevel => Row.LastLevel;
+        public void Press(ShopPanelController panel) => Row.Press(panel);
+        public override string ToString() => Row.Key;
     }
 
-    private static readonly Line Buildings = new(SaveKeys.BuildingLevel, TownShopPanel.BuildingPrices, p => p.buildingButton!, p => p.bStarImg!, p => p.buildings.buildingParts, p => p.BuildingButtonAction());
-    private static readonly Line Environment = new(SaveKeys.EnvironmentLevel, TownShopPanel.EnvironmentPrices, p => p.environmentButton!, p => p.eStarImg!, p => p.environment.environmentParts, p => p.EnvironmentButtonAction());
-    private static readonly Line Nature = new(SaveKeys.NatureLevel, TownShopPanel.NaturePrices, p => p.natureButton!, p => p.nStarImg!, p => p.nature.natureParts, p => p.NatureButtonAction());
-    private static readonly Line Beach = new(SaveKeys.BeachLevel, TownShopPanel.BeachPrices, p => p.beachButton!, p => p.bcStarImg!, p => p.beach.beachParts, p => p.BeachButtonAction());
+    private static readonly Line Buildings = new(UpgradeLine.Buildings, p => p.buildingButton!, p => p.bStarImg!, p => p.buildings.buildingParts,
+        ShopPanelController.GetBuildingLevel, ShopPanelController.IncrementBuildingLevel);
+    private static readonly Line Environment = new(UpgradeLine.Environment, p => p.environmentButton!, p => p.eStarImg!, p => p.environment.environmentParts,
+        ShopPanelController.GetEnvironmentLevel, ShopPanelController.IncrementEnvironmentLevel);
+    private static readonly Line Nature = new(UpgradeLine.Nature, p => p.natureButton!, p => p.nStarImg!, p => p.nature.natureParts,
+        ShopPanelController.GetNatureLevel, ShopPanelController.IncrementNatureLevel);
+    private static readonly Line Beach = new(UpgradeLine.Beach, p => p.beachButton!, p => p.bcStarImg!, p => p.beach.beachParts,
+        ShopPanelController.GetBeachLevel, ShopPanelController.IncrementBeachLevel);
 
     public static readonly TheoryData<Line> Lines = new() { Buildings, Environment, Nature, Beach };
-
-    /// <summary>The three lines whose display goes beyond the buildings line's: their price, done text and parts.</summary>
-    public static readonly TheoryData<Line> OtherLines = new() { Environment, Nature, Beach };
 
     private static TownSceneWorld Town(int coins, Action<Bramblefold.Platform.Services.PreferenceStore>? prefs = null)
     {
@@ -85,25 +91,26 @@ public class UpgradePanelTests
     }
 
     [Fact]
-    public void TheFifthBuildingCompletesTheLineAndANewVisitRestoresIt()
+    public void TheLastBuildingCompletesTheLineAndANewVisitRestoresIt()
     {
-        int[] prices = TownShopPanel.BuildingPrices;
-        using var w = Town(prices[4], p => p.SetInt(SaveKeys.BuildingLevel, 4));
+        int[] prices = UpgradeLine.Buildings.Prices;
+        int last = UpgradeLine.Buildings.LastLevel;
+        using var w = Town(prices[last - 1], p => p.SetInt(SaveKeys.BuildingLevel, last - 1));
         var panel = w.Panel;
-        Assert.Equal(prices[4].ToString(), panel.buildingPriceText!.Text);
+        Assert.Equal(prices[last - 1].ToString(), panel.buildingPriceText!.Text);
         w.OpenShop();
         ShowPageOf(w, panel.buildingButton!);
         w.Click(panel.buildingButton!);
         Assert.False(panel.buildingButton!.ActiveSelf);
         Assert.True(panel.doneText!.GameObject.ActiveSelf);
-        Assert.Same(panel.starImgUpgrade[4], panel.bStarImg!.Sprite);
+        Assert.Same(panel.starImgUpgrade[last - 1], panel.bStarImg!.Sprite);
         Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
-        Assert.Equal(prices[4].ToString(), panel.buildingPriceText.Text);
+        Assert.Equal(prices[last - 1].ToString(), panel.buildingPriceText.Text);
 
         w.Visit();
         panel = w.Panel;
         Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
-        Assert.Same(panel.starImgUpgrade[4], panel.bStarImg!.Sprite);
+        Assert.Same(panel.starImgUpgrade[last - 1], panel.bStarImg!.Sprite);
         Assert.False(panel.buildingButton!.ActiveSelf);
         Assert.True(panel.doneText!.GameObject.ActiveSelf);
     }
@@ -116,39 +123,70 @@ public class UpgradePanelTests
         Assert.True(panel.buildings.buildingParts[1].ActiveSelf);
         Assert.False(panel.buildings.buildingParts[2].ActiveSelf);
         Assert.Same(panel.starImgUpgrade[1], panel.bStarImg!.Sprite);
-        Assert.Equal(TownShopPanel.BuildingPrices[2].ToString(), panel.buildingPriceText!.Text);
+        Assert.Equal(UpgradeLine.Buildings.Prices[2].ToString(), panel.buildingPriceText!.Text);
         Assert.True(panel.buildingButton!.ActiveSelf);
     }
 
     [Theory]
-    [MemberData(nameof(OtherLines))]
-    public void TheOtherLinesShowTheirPartsPriceAndStarAndCompleteAtSix(Line line)
+    [MemberData(nameof(Lines))]
+    public void EachLineShowsItsPartsPriceAndStarAndCompletesAtItsLastLevel(Line line)
     {
-        using var w = Town(line.Prices[5], p => p.SetInt(line.Key, 5));
+        int last = line.LastLevel;
+        using var w = Town(line.Prices[last - 1], p => p.SetInt(line.Key, last - 1));
         var panel = w.Panel;
         var parts = line.Parts(panel);
         var priceText = line.Button(panel).Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
         var done = line.Button(panel).Transform.Parent!.Find("DoneText")!.GameObject;
-        Assert.All(parts[..5], part => Assert.True(part.ActiveSelf));
-        Assert.False(parts[5].ActiveSelf);
-        Assert.Same(panel.starImgUpgrade[4], line.Star(panel).Sprite);
-        Assert.Equal(line.Prices[5].ToString(), priceText.Text);
+        Assert.All(parts[..(last - 1)], part => Assert.True(part.ActiveSelf));
+        Assert.False(parts[last - 1].ActiveSelf);
+        Assert.Same(panel.starImgUpgrade[last - 2], line.Star(panel).Sprite);
+        Assert.Equal(line.Prices[last - 1].ToString(), priceText.Text);
         Assert.False(done.ActiveSelf);
 
         w.OpenShop();
         ShowPageOf(w, line.Button(panel));
         w.Click(line.Button(panel));
-        Assert.Equal(6, w.Prefs.GetInt(line.Key));
+        Assert.Equal(last, w.Prefs.GetInt(line.Key));
         Assert.All(parts, part => Assert.True(part.ActiveSelf));
-        Assert.Same(panel.starImgUpgrade[5], line.Star(panel).Sprite);
+        Assert.Same(panel.starImgUpgrade[last - 1], line.Star(panel).Sprite);
         Assert.False(line.Button(panel).ActiveSelf);
         Assert.True(done.ActiveSelf);
 
         // Past the last level a press, even one made by code, buys nothing.
         MoneyManager.Increment(10_000);
         line.Press(panel);
-        Assert.Equal(6, w.Prefs.GetInt(line.Key));
+        Assert.Equal(last, w.Prefs.GetInt(line.Key));
         Assert.Equal(10_000, MoneyManager.money);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void EveryLevelOfALineHasItsPriceAndItsStar(Line line)
+    {
+        using var w = Town(0);
+        // A price short and the line could never complete; one over and a press made by code would buy past the end.
+        Assert.Equal(line.LastLevel, line.Prices.Length);
+        Assert.InRange(line.LastLevel, 1, w.Panel.starImgUpgrade.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void EachLineKeepsItsLevelUnderItsOwnKeyAndOnlyTheBuildingsLineSavesAtOnce(Line line)
+    {
+        string[] keys = [SaveKeys.BuildingLevel, SaveKeys.EnvironmentLevel, SaveKeys.NatureLevel, SaveKeys.BeachLevel];
+        using var w = Town(0, p =>
+        {
+            for (int i = 0; i < keys.Length; i++)
+                p.SetInt(keys[i], i + 1);
+        });
+        int stored = w.Prefs.GetInt(line.Key);
+        Assert.Equal(stored, line.Stored());
+
+        int saves = w.Prefs.SaveRequestCount;
+        line.Increment();
+        Assert.Equal(line.Key == "building_level" ? 1 : 0, w.Prefs.SaveRequestCount - saves);
+        Assert.Equal(stored + 1, w.Prefs.GetInt(line.Key));
+        Assert.All(keys.Where(k => k != line.Key), k => Assert.Equal(Array.IndexOf(keys, k) + 1, w.Prefs.GetInt(k)));
     }
 
     [Fact]
@@ -212,6 +250,26 @@ public class UpgradePanelTests
         Assert.True(panel.holder.ActiveSelf);
         Assert.Equal(new Vector3(0.85f, 0.85f, 0f), panel.holder.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, w.Hud.shopButton!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheEndOfTheOpeningShowsTheBuildingsLineAsStoredAndTheOtherLinesAsLastShown()
+    {
+        using var w = Town(0, p =>
+        {
+            p.SetInt(SaveKeys.BuildingLevel, 1);
+            p.SetInt(SaveKeys.EnvironmentLevel, 1);
+        });
+        var panel = w.Panel;
+        // Bought elsewhere while the panel was shut: the opening's refresh reads both, but shows only the buildings.
+        w.Prefs.SetInt(SaveKeys.BuildingLevel, 3);
+        w.Prefs.SetInt(SaveKeys.EnvironmentLevel, 3);
+        w.OpenShop();
+        Assert.Equal(3, panel.environmentCounter);
+        Assert.Same(panel.starImgUpgrade[2], panel.bStarImg!.Sprite);
+        Assert.Equal(UpgradeLine.Buildings.Prices[3].ToString(), panel.buildingPriceText!.Text);
+        Assert.Same(panel.starImgUpgrade[0], panel.eStarImg!.Sprite);
+        Assert.Equal(UpgradeLine.Environment.Prices[1].ToString(), panel.environmentPriceText!.Text);
     }
 
     [Fact]
