@@ -33,7 +33,7 @@ public static class TownSceneFigure
     private static TownWorld BoughtWorld(Engine engine)
     {
         var world = TownWorld.Build(engine);
-        foreach (var part in world.BuildingParts.Concat(world.EnvironmentParts).Concat(world.NatureParts).Concat(world.BeachParts))
+        foreach (var part in world.LineParts.SelectMany(parts => parts))
             part.SetActive(true);
         foreach (var item in world.Items)
             item.Object.SetActive(true);

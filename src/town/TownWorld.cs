@@ -26,9 +26,6 @@ public sealed class TownWorld
 
     public GameObject[] PartsOf(UpgradeLine line) => LineParts[UpgradeLine.All.IndexOf(line)];
 
-    /// <summary>The streets line's parts: the whole-game road test reads them by this name.</summary>
-    public GameObject[] EnvironmentParts => PartsOf(UpgradeLine.Environment);
-
     /// <summary>The buyable items' town objects, each with a name of its own (its storage key); entry 0 is the
     /// fruit cart. Inactive until bought.</summary>
     public required TownItem[] Items { get; init; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Bramblefold.Tests.Town;
+using Bramblefold.Town;
 
 namespace Bramblefold.Tests.E2e;
 
@@ -67,7 +68,7 @@ public sealed class GameRoadWindowTests(DisplayServer display) : WindowTest(disp
         var before = PngImage.Load(Path.Combine(Dir, "before.png"));
         var after = PngImage.Load(Path.Combine(Dir, "after.png"));
         using var town = new TownWorldFixture();
-        var part = town.Town.EnvironmentParts[0];
+        var part = town.Town.PartsOf(UpgradeLine.Environment)[0];
         part.SetActive(true);
         var rect = town.ScreenRect(TownWorldFixture.WorldBounds(part));
         double inside = ChangedShare(before, after, rect.Min, rect.Max);
