@@ -88,7 +88,7 @@ public sealed class CanvasController : Component
             PausePanelButtonAction();
     }
 
-    private bool AnyPanelOpen() =>
+    internal bool AnyPanelOpen() =>
         IsShown(levelCompletePanel) || IsShown(failedPanel) || (ratePanel?.isOpen ?? false) || IsShown(guidePanel) ||
         IsShown(LevelPanelController.instance);
 

@@ -43,6 +43,14 @@ public sealed class Item : Component
     private bool lifted;
     private PlateController? highlighted;
 
+    // Where the press began, to tell a click (which picks the piece up) from a drag; a press made while another
+    // piece is picked up names this piece's plate and is the board controls' to handle.
+    private Vector3 pressedAt;
+    private bool ignoredPress;
+
+    /// <summary>How far, in world units, the pointer may travel between press and release for a click.</summary>
+    public const float ClickReach = 0.25f;
+
     internal SpriteRenderer? Renderer => GameObject.GetComponent<SpriteRenderer>();
 
     /// <summary>
@@ -73,25 +81,31 @@ public sealed class Item : Component
 
     protected override void OnPointerPress()
     {
+        ignoredPress = BoardControls.PickedOtherThan(this);
+        if (ignoredPress)
+            return;
         var level = LevelController.instance!.activeLevel!;
+        var pointer = Engine.PointerWorld();
+        pressedAt = pointer;
         if (level.isLevelFinished || !isOnTop || OnCompletePlate)
             return;
-        var pointer = Engine.PointerWorld();
         var position = Transform.Position;
         deltaX = pointer.X - position.X;
         deltaY = pointer.Y - position.Y;
-        if (CanMoveNow(level))
+        if (CanMoveNow(level) && !lifted)
             Lift();
     }
 
     /// <summary>The tests of a drag frame, without its side effects: a piece that would not follow the pointer is
     /// not lifted, so a press on it stays silent.</summary>
-    private bool CanMoveNow(Level level) =>
+    internal bool CanMoveNow(Level level) =>
         !PausePanelController.instance!.isOpen && !level.isLevelFailed && !CanvasController.instance!.ratePanel!.isOpen &&
         LevelGuides.AllowsDrag(LevelController.GetLevelID(), level, this) && level.move > 0;
 
     protected override void OnPointerDrag()
     {
+        if (ignoredPress)
+            return;
         var hud = CanvasController.instance!;
         hud.guideHolder?.SetActive(false);
 
@@ -118,15 +132,34 @@ public sealed class Item : Component
 
     protected override void OnPointerRelease()
     {
-        // Whatever happens to the piece now, it lands, returns or stays where it rests.
-        Highlight(null);
-        EndLift();
-
+        if (ignoredPress)
+        {
+            ignoredPress = false;
+            return;
+        }
         var level = LevelController.instance!.activeLevel!;
-        if (level.isLevelFinished || OnCompletePlate || isOnPlate)
+        var pointer = Engine.PointerWorld();
+        bool click = Vector2.Distance(new Vector2(pointer.X, pointer.Y), new Vector2(pressedAt.X, pressedAt.Y)) <= ClickReach;
+        if (click && lifted && BoardControls.instance != null && BoardControls.instance.ClickOn(this))
             return;
 
-        var nearest = GetNearestPlate();
+        // Whatever happens to the piece now, it lands, returns or stays where it rests.
+        DropOn(level.isLevelFinished || OnCompletePlate || isOnPlate ? null : GetNearestPlate(), played: !(level.isLevelFinished || OnCompletePlate || isOnPlate));
+    }
+
+    /// <summary>
+    /// Lets the piece go over <paramref name="target"/>, as a release there does: onto that plate when it is another
+    /// plate the rules allow, back to its own slot otherwise. <paramref name="played"/> false only ends the lift.
+    /// </summary>
+    internal void DropOn(PlateController? target, bool played = true)
+    {
+        Highlight(null);
+        EndLift();
+        if (!played)
+            return;
+
+        var level = LevelController.instance!.activeLevel!;
+        var nearest = target;
         if (nearest != null && nearest != placedPlate)
         {
             int stored = LevelController.GetLevelID();
@@ -149,6 +182,40 @@ public sealed class Item : Component
         if (GameStore.Prefs.GetInt(SaveKeys.Vibration, SaveKeys.VibrationPlacementDefault) != 0)
             Engine.Services.Haptics.LightImpact(Engine.Time.FrameCount);
     }
+
+    /// <summary>Sets the piece in its slot with the landing squash, as a move ends.</summary>
+    internal void Land()
+    {
+        Highlight(null);
+        EndLift();
+        animator?.SetTrigger(JiggleTrigger);
+        isOnPlate = true;
+        isMoving = false;
+        Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Picks the piece up without a drag (a click or a key): it stays lifted until it is placed or put back.</summary>
+    internal void Pick() => Lift();
+
+    /// <summary>Back in its slot but still lifted: a click has picked it up.</summary>
+    internal void Rest()
+    {
+        isMoving = false;
+        isOnPlate = true;
+        Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Sets a picked piece down in its own slot, at no cost.</summary>
+    internal void PutBack()
+    {
+        Highlight(null);
+        EndLift();
+        isMoving = false;
+        Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Lights the plate a picked piece would go to (none: off).</summary>
+    internal void Aim(PlateController? plate) => Highlight(plate);
 
     private void Lift()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Bramblefold.Art;
 using Bramblefold.Platform.Core;
@@ -36,6 +37,22 @@ public static class LevelHudBuilder
         BuildGoal(engine, root);
 
         hud.clockText = SceneKit.Caption(SceneKit.Box(engine, root, "ClockText", top, new Vector2(0f, -330f), new Vector2(200f, 50f)), "", 36f);
+    }
+
+    /// <summary>The undo button in the HUD's second row, between the level selection and the moves (the board may
+    /// reach any corner below the HUD), with the undos left on a badge.</summary>
+    internal static void BuildUndo(Engine engine, Transform root, MoveUndo undo)
+    {
+        var button = SceneKit.Button(engine, root, "UndoButton", new Vector2(0f, 1f), new Vector2(262f, -250f), new Vector2(120f, 120f),
+            GameArt.ButtonRound, undo.UndoButtonAction, icon: GameArt.IconRetry);
+        // The retry arrow turned the other way round reads as "back".
+        var icon = button.Transform.Find("Icon")!;
+        icon.LocalScale = new Vector3(-1f, 1f, 1f);
+        var badge = SceneKit.Box(engine, button.Transform, "CountBadge", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(56f, 56f));
+        SceneKit.Image(badge, GameArt.ButtonOrange);
+        undo.countText = SceneKit.Caption(SceneKit.Box(engine, badge, "CountText", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(52f, 52f)),
+            MoveUndo.PerAttempt.ToString(CultureInfo.InvariantCulture), 36f);
+        undo.button = button.GameObject;
     }
 
     /// <summary>

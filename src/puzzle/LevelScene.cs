@@ -23,6 +23,10 @@ public static class LevelScene
         "This kind only completes on a plate of its own colour. Move it there!",
     ];
 
+    // The focus ring lies under the dishes, behind the drop glow, and starts hidden.
+    private const float FocusRingDepth = 0.03f;
+    private static readonly Color FocusRingColor = new(0.55f, 0.82f, 1f, 0f);
+
     public static void Build(Engine engine)
     {
         SceneKit.OrthoCamera(engine, CameraSize);
@@ -88,8 +92,19 @@ public static class LevelScene
         hud.gameGuideBackground = dim;
         hud.maxText = maxText;
 
+        // Play without a drag: pick and place by click or key, a focus ring for the arrows, and the undo.
+        var controls = engine.Create("BoardControls").AddComponent<BoardControls>();
+        var ring = engine.Create("FocusRing");
+        ring.Transform.LocalPosition = new Vector3(0f, 0f, FocusRingDepth);
+        controls.focusRing = ring.AddComponent<SpriteRenderer>();
+        controls.focusRing.Sprite = SceneKit.Sprite(BoardArt.DropGlow);
+        controls.focusRing.Color = FocusRingColor;
+        controls.focusRing.SortingOrder = LevelTemplates.PlateSortingOrder;
+        var undo = engine.Create("MoveUndo").AddComponent<MoveUndo>();
+
         var root = canvas.Transform;
         LevelHudBuilder.Build(engine, root, hud);
+        LevelHudBuilder.BuildUndo(engine, root, undo);
         TutorialOverlayBuilder.Build(engine, root, hud);
         LevelScenePanels.Build(engine, root, hud, controller);
     }

@@ -49,7 +49,8 @@ public sealed class PlateController : Component
 
     protected override void OnUpdate()
     {
-        if (!Engine.Input.PrimaryReleased)
+        // A move by the keyboard has no release: it settles the board as a release does.
+        if (!Engine.Input.PrimaryReleased && !BoardControls.SettlesThisFrame)
             return;
         CheckTopItem();
         CompareItem();
@@ -76,6 +77,10 @@ public sealed class PlateController : Component
             return;
         }
 
+        var level = LevelController.instance!.activeLevel!;
+        if (item.placedPlate != null && item.placedSegment != null)
+            MoveUndo.instance?.Record(new MoveRecord(item, item.placedPlate, item.placedSegment, this, target, level.plates.IndexOf(this)));
+
         if (item.placedSegment != null)
         {
             item.placedSegment.isStackFull = false;
@@ -97,7 +102,6 @@ public sealed class PlateController : Component
         items.Add(item);
         CheckTopItem();
 
-        var level = LevelController.instance!.activeLevel!;
         level.move -= 1;
         if (level.move < 0)
             return;
@@ -137,6 +141,16 @@ public sealed class PlateController : Component
         while (run < items.Count && items[run].GameObject.Tag == kind)
             run++;
         return run;
+    }
+
+    /// <summary>An undone completion: the plate is not complete any more, and its hop stops where it began.</summary>
+    internal void Settle()
+    {
+        isAllSame = false;
+        isJumped = false;
+        Transform.KillTweens();
+        var at = Transform.Position;
+        Transform.Position = at with { Y = yPos };
     }
 
     public void JumpPlate()

@@ -41,6 +41,9 @@ public sealed class InputState
     public float ScreenHeight => ScreenSize.Y;
     public float ScreenWidth => ScreenSize.X;
 
+    /// <summary>The secondary (right) button went down this frame; it cancels, it never drags.</summary>
+    public bool SecondaryPressed { get; private set; }
+
     public bool GetKeyDown(Key key) => pressed.Contains(key);
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyUp(Key key) => released.Contains(key);
@@ -55,6 +58,7 @@ public sealed class InputState
         primaryWasHeld = PrimaryHeld;
         PrimaryPressed = false;
         PrimaryReleased = false;
+        SecondaryPressed = false;
         Wheel = 0f;
         pressed.Clear();
         released.Clear();
@@ -82,6 +86,9 @@ public sealed class InputState
         PrimaryReleased = releasedNow;
         PrimaryHeld = heldNow;
     }
+
+    /// <summary>The secondary button went down since the last frame.</summary>
+    public void PressSecondary() => SecondaryPressed = true;
 
     public void AddWheel(float delta) => Wheel += delta;
 

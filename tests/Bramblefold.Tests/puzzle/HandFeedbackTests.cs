@@ -76,14 +76,20 @@ public class HandFeedbackTests
     }
 
     [Fact]
-    public void AClickWithoutADragFrameStillEndsTheLift()
+    public void AClickWithoutADragFrameLeavesThePiecePickedUpAndASecondClickSetsItDown()
     {
         using var w = new LevelWorld(Board());
         var piece = w.Plate(1).items[^1];
         Hold(w, piece, frames: 1);
         Assert.True(piece.IsLifted);
         Release(w);
+        Assert.True(piece.IsLifted);
+        Assert.Same(w.Plate(1), piece.placedPlate);
+
+        Hold(w, piece, frames: 1);
+        Release(w);
         AssertResting(piece);
+        w.World.Seconds(0.6);
         Assert.Equal(Vector3.One, piece.Transform.LocalScale);
     }
 

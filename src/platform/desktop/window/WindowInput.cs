@@ -42,6 +42,9 @@ public sealed class WindowInput : IInputSource, IDisposable
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPrimary(primary.Poll(down, OwnsPointer(mouse)));
 
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && OwnsPointer(mouse))
+            input.PressSecondary();
+
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddWheel(wheel);
