@@ -55,6 +55,13 @@ public static class LevelHudBuilder
         undo.button = button.GameObject;
     }
 
+    /// <summary>The one-time line under the HUD that tells the keys and the click-to-move.</summary>
+    internal static void BuildControlsTip(Engine engine, Transform root)
+    {
+        var box = SceneKit.Box(engine, root, "ControlsTip", new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(1000f, 60f));
+        box.GameObject.AddComponent<ControlsTip>().Assemble(SceneKit.Caption(box, ControlsTip.Text, 38f));
+    }
+
     /// <summary>
     /// The goal beside the moves, in the free corner under the buttons (the board reaches up to the moves' row): a pip
     /// per plate to complete, or one pip and "done/goal" for a long goal.

@@ -105,6 +105,7 @@ public static class LevelScene
         var root = canvas.Transform;
         LevelHudBuilder.Build(engine, root, hud);
         LevelHudBuilder.BuildUndo(engine, root, undo);
+        LevelHudBuilder.BuildControlsTip(engine, root);
         TutorialOverlayBuilder.Build(engine, root, hud);
         LevelScenePanels.Build(engine, root, hud, controller);
     }

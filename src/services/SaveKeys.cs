@@ -34,6 +34,10 @@ public static class SaveKeys
     public const string BeachLevel = "beach_level";
     public const int LineLevelDefault = 0;
 
+    /// <summary>1 once the line that tells the keys and the click-to-move has been shown (it shows once, on level 3).</summary>
+    public const string ControlsTipShown = "controlsTipShown";
+    public const int ControlsTipShownDefault = 0;
+
     /// <summary>The town's fruit cart, the item the town tutorial buys (an item's key is its object's name).</summary>
     public const string FruitCart = "Fruit_Cart_Shop";
 
