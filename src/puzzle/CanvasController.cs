@@ -74,25 +74,57 @@ public sealed class CanvasController : Component
             EscapePressed();
     }
 
-    /// <summary>Esc works the pause panel as its on-screen controls do: open from the HUD, close as its back button.</summary>
+    /// <summary>
+    /// Esc goes first to the board, then to the panel on top, which closes as its close button does (the level
+    /// selection, the rating and the settings; the welcome, level-complete and failed panels keep their choices to
+    /// the player); with none shown it opens the settings as the settings button does, while that takes presses.
+    /// </summary>
     private void EscapePressed()
     {
-        var pause = pausePanel!;
-        if (pause.isOpen)
-        {
-            if (pause.cover != null && pause.cover.GameObject.ActiveSelf)
-                pause.BackButtonAction();
+        if (BoardTakesEscape())
             return;
-        }
-        if (settingsButton is { Interactable: true } && !AnyPanelOpen())
+        if (PanelTakesEscape())
+            return;
+        if (settingsButton is { Interactable: true })
             PausePanelButtonAction();
     }
 
+    /// <summary>Whether a panel is up over the board (the settings aside).</summary>
     internal bool AnyPanelOpen() =>
         IsShown(levelCompletePanel) || IsShown(failedPanel) || (ratePanel?.isOpen ?? false) || IsShown(guidePanel) ||
         IsShown(LevelPanelController.instance);
 
     private static bool IsShown(Component? panel) => panel.Exists() && panel!.GameObject.ActiveInHierarchy;
+
+    /// <summary>Whether the board used an Esc press before the panels see it: a picked-up piece is set down again.</summary>
+    private static bool BoardTakesEscape()
+    {
+        var controls = BoardControls.instance;
+        if (controls?.Picked == null)
+            return false;
+        controls.PutBackPicked();
+        return true;
+    }
+
+    /// <summary>Gives an Esc press to the top-most panel shown; false when none is.</summary>
+    private bool PanelTakesEscape()
+    {
+        var levels = LevelPanelController.instance.Exists() ? LevelPanelController.instance! : null;
+        var rate = ratePanel.Exists() ? ratePanel! : null;
+        var pause = pausePanel!;
+        return EscapeStack.PressTop(
+            Shown(guidePanel),
+            Shown(failedPanel),
+            Shown(levelCompletePanel),
+            levels == null ? default : new EscapeStack.Layer(levels.GameObject, Close: levels.ClosePanel),
+            // A closing rating panel ignores its close button by itself.
+            rate == null ? default : new EscapeStack.Layer(rate.GameObject, Open: rate.isOpen, Close: rate.ClosePanel),
+            new EscapeStack.Layer(pause.background, Open: pause.isOpen,
+                Closing: pause.cover is not { GameObject.ActiveSelf: true }, Close: pause.BackButtonAction));
+    }
+
+    // A panel Esc does nothing on, but which keeps it from the panels under it and from opening the settings.
+    private static EscapeStack.Layer Shown(Component? panel) => panel.Exists() ? new(panel!.GameObject) : default;
 
     public IEnumerator ShowLevelFinish()
     {

@@ -65,6 +65,9 @@ public sealed class ShopPanelController : Component
 
     public const float MotionSeconds = 0.5f;
 
+    /// <summary>True from the start of a closing until the next opening; Esc leaves a closing panel alone.</summary>
+    public bool IsClosing { get; private set; }
+
     private static readonly Vector3 OpenScale = new(0.85f, 0.85f, 0f);
     private static readonly Vector3 CurrentPageScale = new(1.3f, 1.3f, 1f);
 
@@ -116,6 +119,7 @@ public sealed class ShopPanelController : Component
 
     public void OpenPanel()
     {
+        IsClosing = false;
         var body = holder!.Transform;
         body.KillTweens();
         var hud = TownCanvasManager.instance!;
@@ -135,6 +139,7 @@ public sealed class ShopPanelController : Component
 
     public void ClosePanel()
     {
+        IsClosing = true;
         SoundManager.instance!.PlayButtonSound();
         var hud = TownCanvasManager.instance!;
         hud.shopButton!.Transform.LocalScale = Vector3.One;

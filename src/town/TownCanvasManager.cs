@@ -70,20 +70,25 @@ public sealed class TownCanvasManager : Component
             EscapePressed();
     }
 
-    /// <summary>Esc works the pause panel as its on-screen controls do: open it as the settings button does, close it as its back button.</summary>
+    /// <summary>
+    /// Esc closes the panel on top (the settings, drawn over the upgrade panel, or the upgrade panel) as its close
+    /// button does; with neither shown it opens the settings as the settings button does, while that button is there
+    /// and takes presses.
+    /// </summary>
     private void EscapePressed()
     {
         var pause = PausePanelController.instance;
         if (!pause.Exists())
             return;
-        if (pause!.isOpen)
-        {
-            if (pause.cover != null && pause.cover.GameObject.ActiveSelf)
-                pause.BackButtonAction();
+        var shop = shopPanel.Exists() ? shopPanel! : null;
+        var upgrades = shop == null
+            ? default
+            : new EscapeStack.Layer(shop.holder, Closing: shop.IsClosing, Close: shop.ClosePanel);
+        var settings = new EscapeStack.Layer(pause!.background, Open: pause.isOpen,
+            Closing: pause.cover is not { GameObject.ActiveSelf: true }, Close: pause.BackButtonAction);
+        if (EscapeStack.PressTop(upgrades, settings))
             return;
-        }
-        bool shopOpen = shopPanel.Exists() && shopPanel!.holder is { ActiveInHierarchy: true };
-        if (settingsButton is { Interactable: true } && settingsButton.GameObject.ActiveInHierarchy && !shopOpen)
+        if (settingsButton is { Interactable: true } && settingsButton.GameObject.ActiveInHierarchy)
             PausePanelButtonAction();
     }
 

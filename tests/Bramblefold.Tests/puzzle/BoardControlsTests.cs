@@ -58,7 +58,7 @@ public class BoardControlsTests
         Assert.Contains(w.World.Services.Sounds, s => s.Clip == "placedSound");
     }
 
-    public static TheoryData<string> PutBacks => new() { "the same piece", "empty space", "its own digit" };
+    public static TheoryData<string> PutBacks => new() { "the same piece", "empty space", "its own digit", "Esc" };
 
     [Theory]
     [MemberData(nameof(PutBacks))]
@@ -78,6 +78,12 @@ public class BoardControlsTests
                 break;
             case "its own digit":
                 Key(w, Keys.Two);
+                break;
+            case "Esc":
+                // Esc sets the piece down first; the settings stay shut.
+                Key(w, Keys.Escape);
+                w.World.Seconds(0.6);
+                Assert.False(Bramblefold.LevelPanels.PausePanelController.instance!.isOpen);
                 break;
         }
         Assert.False(piece.IsLifted);
