@@ -11,7 +11,7 @@ namespace Bramblefold.Tests.E2e;
 /// the test reads the window's pixels to see the settings panel come and go.
 /// </summary>
 [Collection("Game")]
-public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(display)
+public sealed class InstantClickWindowTests(DisplayServer display) : RealInputWindowTest(display)
 {
     private const int Trials = 20;
     private const int Width = 540;
@@ -26,14 +26,10 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
     [SkippableFact]
     public void EveryInstantClickOnTheGearOpensTheSettingsAndEveryInstantEscTogglesThem()
     {
-        Display.Require();
-        // xdotool takes over the pointer and keyboard: only on a display of the tests' own.
-        Skip.If(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "instant-click test skipped: it drives the pointer, so it runs only on the Xvfb the tests start themselves");
-        RequireXdotool();
+        RequireOwnDisplayAndXdotool("instant-click test");
 
         var (gear, back, panel) = TownRects();
-        using var game = StartGame();
+        using var game = StartGame("--scene", "1", "--window", $"{Width}x{Height}");
         try
         {
             ulong id = FindWindow(game);
@@ -144,43 +140,6 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
         throw new InvalidOperationException($"the town has no on-screen rectangle for {path}");
     }
 
-    private Process StartGame()
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        // --frames only ends a run this test failed to end itself.
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bramblefold.dll"), "--data-dir", Path.Combine(Dir, "data"),
-            "--scene", "1", "--ads-fill", "0", "--window", $"{Width}x{Height}", "--frames", "30000" })
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = Display.Display;
-        var p = Process.Start(start)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
-
-    private ulong FindWindow(Process game)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (DateTime.UtcNow < deadline)
-        {
-            Assert.False(game.HasExited, $"the game quit before its window showed (exit {(game.HasExited ? game.ExitCode : 0)})");
-            string found = Xdotool("search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
-            foreach (string line in found.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-                if (ulong.TryParse(line.Trim(), out ulong id))
-                    return id;
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("the game's window never showed");
-    }
-
     // The town is up once the picture has settled: not blank and much the same a moment later.
     private static void WaitForTown(WindowPixels pixels, Process game)
     {
@@ -234,33 +193,5 @@ public sealed class InstantClickWindowTests(DisplayServer display) : WindowTest(
             Thread.Sleep(50);
         }
         return false;
-    }
-
-    private static void RequireXdotool()
-    {
-        bool found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
-        if (found)
-            return;
-        if (Environment.GetEnvironmentVariable("BRAMBLEFOLD_REQUIRE_DISPLAY") == "1")
-            Assert.Fail("xdotool is required (BRAMBLEFOLD_REQUIRE_DISPLAY=1) but is not on the PATH");
-        Skip.If(true, "instant-click test skipped: no xdotool on the PATH");
-    }
-
-    private string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args)
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = Display.Display;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(10000))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        return output.Result;
     }
 }

@@ -12,9 +12,9 @@ namespace Bramblefold.Tests.E2e;
 public sealed class QuitSignalTests : IDisposable
 {
     // Linux numbers; the test only runs there.
-    private const int SigHup = 1;
-    private const int SigInt = 2;
-    private const int SigTerm = 15;
+    private const int SigHup = Signals.SigHup;
+    private const int SigInt = Signals.SigInt;
+    private const int SigTerm = Signals.SigTerm;
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), "bramblefold-signal-" + Guid.NewGuid().ToString("N"));
 
@@ -80,7 +80,7 @@ public sealed class QuitSignalTests : IDisposable
             if (!File.Exists(ready))
                 Assert.Fail($"{name}: the script never reached its wait (exited: {game.HasExited})");
             foreach (int signal in signals)
-                Assert.True(Kill(game.Id, signal) == 0, $"{name}: kill failed with error {Marshal.GetLastPInvokeError()}");
+                Assert.True(Signals.Kill(game.Id, signal) == 0, $"{name}: kill failed with error {Marshal.GetLastPInvokeError()}");
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"{name}: the game did not quit on the signal");
         }
         finally
@@ -105,7 +105,4 @@ public sealed class QuitSignalTests : IDisposable
         }
         Assert.DoesNotContain(log.Lines, line => line.StartsWith("warning", StringComparison.Ordinal));
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 }
