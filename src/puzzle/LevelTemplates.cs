@@ -34,8 +34,9 @@ public static class LevelTemplates
     public static readonly Vector2 ShadowOffset = new(0.06f, -0.2f);
     public const float TwinkleSpread = 0.62f;
 
-    /// <summary>Where a coloured plate's emblem sits: on the front of the dish, below the bottom slot's piece.</summary>
-    public static readonly Vector2 EmblemOffset = new(0f, -0.085f);
+    // Where a coloured plate's emblem sits: on the front of the dish, below the bottom slot's piece. Not public, so the
+    // state dump's statics stay as they were.
+    private static readonly Vector2 EmblemOffset = new(0f, -0.085f);
 
     /// <summary>The level as data: built only when it is played.</summary>
     public static LevelTemplate Template(Engine engine, LevelSpec spec) =>
