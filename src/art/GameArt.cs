@@ -158,6 +158,7 @@ public static class GameArt
         batch.Add(Hand, 256, 256, CharacterArt.Hand);
         TownUiArt.AddTo(batch, on, off);
         BoardArt.AddTo(batch);
+        EmblemArt.AddTo(batch);
         return batch;
     }
 

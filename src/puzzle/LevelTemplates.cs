@@ -21,9 +21,11 @@ public static class LevelTemplates
     public const int PlateSortingOrder = -1;
     public const int ItemSortingOrder = 0;
 
-    // Depth nudges within one sorting order: nearer draws later. The marks lie on the dish, the glow under it, the
-    // ribbon over resting pieces but under a carried one (at the drag depth), the shadow just behind its piece.
+    // Depth nudges within one sorting order: nearer draws later. The marks and the emblem lie on the dish, the glow
+    // under it, the ribbon over resting pieces but under a carried one (at the drag depth), the shadow just behind its
+    // piece.
     private const float MarkDepth = -0.01f;
+    private const float EmblemDepth = -0.005f;
     private const float GlowDepth = 0.02f;
     private const float RibbonDepth = -0.05f;
     private const float ShadowDepth = 0.05f;
@@ -31,6 +33,10 @@ public static class LevelTemplates
     public static readonly Vector2 RibbonOffset = new(0f, -0.12f);
     public static readonly Vector2 ShadowOffset = new(0.06f, -0.2f);
     public const float TwinkleSpread = 0.62f;
+
+    // Where a coloured plate's emblem sits: on the front of the dish, below the bottom slot's piece. Not public, so the
+    // state dump's statics stay as they were.
+    private static readonly Vector2 EmblemOffset = new(0f, -0.085f);
 
     /// <summary>The level as data: built only when it is played.</summary>
     public static LevelTemplate Template(Engine engine, LevelSpec spec) =>
@@ -96,13 +102,14 @@ public static class LevelTemplates
         segments.Reverse();
         plate.Segments = segments;
 
-        BuildLook(engine, plate, look, dish, slots);
+        BuildLook(engine, plate, look, dish, slots, spec.IsWhite ? null : spec.Color);
         return plate;
     }
 
-    /// <summary>The plate's marks, glow, ribbon and twinkles: after the slots, so the dish and the slots keep their
-    /// places among the plate's children.</summary>
-    private static void BuildLook(Engine engine, PlateController plate, PlateLook look, SpriteRenderer dish, StackSegment[] slots)
+    /// <summary>The plate's marks, glow, ribbon, twinkles and, on a plate of one kind's colour, that kind's emblem:
+    /// after the slots, so the dish and the slots keep their places among the plate's children.</summary>
+    private static void BuildLook(Engine engine, PlateController plate, PlateLook look, SpriteRenderer dish, StackSegment[] slots,
+        string? kind)
     {
         var parent = plate.Transform;
         var marks = new SpriteRenderer[slots.Length];
@@ -124,7 +131,17 @@ public static class LevelTemplates
             twinkles[i] = WorldSprite(engine, parent, "Twinkle " + (i + 1), BoardArt.Twinkle, ItemSortingOrder, at);
         }
 
-        look.Assemble(plate, dish, slots, marks, glow, ribbon, twinkles);
+        // Drawing only, with no hit shape: a press on it is a press on the bare dish.
+        SpriteRenderer? emblem = null;
+        if (kind != null)
+        {
+            ItemKinds.TryGet(kind, out var wanted);
+            emblem = WorldSprite(engine, parent, "Emblem", EmblemArt.NameFor(wanted.Sprite), PlateSortingOrder,
+                new Vector3(EmblemOffset.X, EmblemOffset.Y, EmblemDepth));
+            emblem.Color = dish.Color;
+        }
+
+        look.Assemble(plate, dish, slots, marks, glow, ribbon, twinkles, emblem);
     }
 
     private static SpriteRenderer WorldSprite(Engine engine, Transform parent, string name, string sprite, int order, Vector3 at)

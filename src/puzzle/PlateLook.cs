@@ -8,7 +8,8 @@ namespace Bramblefold.Puzzle;
 
 /// <summary>
 /// What a plate shows besides its pieces: a faint mark on every free slot, so its capacity reads at a glance; a glow
-/// while a held piece would land on it; a ribbon and a twinkle once it is complete. It only reads the plate. The
+/// while a held piece would land on it; a ribbon and a twinkle once it is complete; on a plate of one kind's colour,
+/// that kind's emblem on the dish, so the kind it wants does not rest on telling tints apart. It only reads the plate. The
 /// marks stand beside the slots, as children of the plate: a slot judges itself full by its number of children.
 /// </summary>
 /// <remarks>
@@ -37,6 +38,7 @@ public sealed class PlateLook : Component
     private SpriteRenderer? glow;
     private SpriteRenderer? ribbon;
     private SpriteRenderer[] twinkles = [];
+    private SpriteRenderer? emblem;
     private Sprite? markSprite;
     private Sprite? glowSprite;
     private Sprite? ribbonSprite;
@@ -48,10 +50,11 @@ public sealed class PlateLook : Component
 
     /// <summary>
     /// Hands over the plate's parts, each with the sprite it shows, and sets what a fresh plate shows: marks on the
-    /// slots without a piece, nothing else. The scene data calls this once when it builds the level, after the pieces.
+    /// slots without a piece and the emblem, if the plate has one, nothing else. The scene data calls this once when it
+    /// builds the level, after the pieces.
     /// </summary>
     internal void Assemble(PlateController owner, SpriteRenderer plateDish, StackSegment[] plateSlots, SpriteRenderer[] slotMarks,
-        SpriteRenderer dropGlow, SpriteRenderer finishRibbon, SpriteRenderer[] finishTwinkles)
+        SpriteRenderer dropGlow, SpriteRenderer finishRibbon, SpriteRenderer[] finishTwinkles, SpriteRenderer? kindEmblem)
     {
         plate = owner;
         dish = plateDish;
@@ -60,6 +63,7 @@ public sealed class PlateLook : Component
         glow = dropGlow;
         ribbon = finishRibbon;
         twinkles = finishTwinkles;
+        emblem = kindEmblem;
         markSprite = marks.Length > 0 ? marks[0].Sprite : null;
         glowSprite = glow.Sprite;
         ribbonSprite = ribbon.Sprite;
@@ -83,6 +87,9 @@ public sealed class PlateLook : Component
     internal bool RibbonShown => ribbon?.Sprite != null;
 
     internal Transform? RibbonTransform => ribbon?.Transform;
+
+    /// <summary>The kind's emblem on a plate of that kind's colour; null on a white plate.</summary>
+    internal SpriteRenderer? Emblem => emblem;
 
     protected override void OnUpdate()
     {
@@ -112,7 +119,7 @@ public sealed class PlateLook : Component
         return item != null && item.isMoving;
     }
 
-    // The plate-colour tutorial lifts one dish above its dimming layer; its marks and glow go with it.
+    // The plate-colour tutorial lifts one dish above its dimming layer; its marks, glow and emblem go with it.
     private void FollowDishOrder()
     {
         int order = dish?.SortingOrder ?? 0;
@@ -123,6 +130,8 @@ public sealed class PlateLook : Component
             mark.SortingOrder = order;
         if (glow != null)
             glow.SortingOrder = order;
+        if (emblem != null)
+            emblem.SortingOrder = order;
     }
 
     private void ShowFinished(bool finished)

@@ -119,6 +119,40 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
         Assert.InRange(top - (piece.Height - 1 - bottom), -4, 4);
     }
 
+    /// <summary>
+    /// A coloured plate's emblem takes its colour from the plate's tint, so it is drawn in greys only; it is well under
+    /// half its piece's size, so it is never taken for one; and its shape, all a player who cannot tell the tints apart
+    /// has to go on, is its own.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void EachKindsEmblemIsGreySmallAndShapedUnlikeAnyOtherKinds(string name)
+    {
+        var piece = art.Atlas.Get(name);
+        var emblem = art.Atlas.Get(EmblemArt.NameFor(name));
+        Assert.True(emblem.Width / emblem.PixelsPerUnit < 0.5f * piece.Width / piece.PixelsPerUnit);
+        Assert.True(emblem.Height / emblem.PixelsPerUnit < 0.5f * piece.Height / piece.PixelsPerUnit);
+
+        bool[] shape = Shape(emblem);
+        for (int i = 0; i < shape.Length; i++)
+        {
+            var c = art.Pixel(emblem, i % emblem.Width, i / emblem.Width);
+            float spread = MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
+            Assert.True(c.a < 0.05f || spread <= 2f / 255f, $"{emblem.Name} pixel {i} is coloured: {c}");
+        }
+        foreach (var other in ItemKinds.All.Where(k => k.Sprite != name))
+        {
+            bool[] theirs = Shape(art.Atlas.Get(EmblemArt.NameFor(other.Sprite)));
+            int differ = Enumerable.Range(0, shape.Length).Count(i => shape[i] != theirs[i]);
+            Assert.True(differ >= shape.Length / 10, $"{emblem.Name} and {other.Sprite}'s emblem differ in only {differ} pixels");
+        }
+    }
+
+    /// <summary>Which pixels of an emblem are its deep grey, the shape that reads on the plate.</summary>
+    private bool[] Shape(Sprite emblem) => Enumerable.Range(0, emblem.Width * emblem.Height)
+        .Select(i => art.Pixel(emblem, i % emblem.Width, i / emblem.Width))
+        .Select(c => c.a > 0.5f && c.r < 0.76f).ToArray();
+
     [Fact]
     public void HandFingertipIsWhereTheTutorialPointsIt()
     {

@@ -1,8 +1,12 @@
+using Bramblefold.Art;
+using Bramblefold.Levels;
+using Bramblefold.Platform.Physics;
 using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.Puzzle;
 
-/// <summary>What a plate shows besides its pieces: a mark on every free slot and a ribbon once it is complete.</summary>
+/// <summary>What a plate shows besides its pieces: a mark on every free slot, a ribbon once it is complete and, on a
+/// coloured plate, the emblem of the kind it wants.</summary>
 [Collection("Game")]
 public class PlateLookTests
 {
@@ -111,5 +115,37 @@ public class PlateLookTests
         w.World.Step(2);
         Assert.False(Look(w.Plate(0)).RibbonShown);
         Assert.False(Look(w.Plate(0)).isFinished);
+    }
+
+    [Fact]
+    public void EveryShippedColouredPlateWearsTheEmblemOfItsOwnKindAndNoWhitePlateWearsOne()
+    {
+        var levels = LevelCatalog.Library.Levels;
+        // Stored far ahead, so no tutorial or rate prompt steps in.
+        using var w = new LevelWorld(levels, storedIndex: levels.Count - 1);
+        var failures = new List<string>();
+        int coloured = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            LevelController.instance!.LoadLevel(i);
+            w.World.Step(2);
+            for (int p = 0; p < levels[i].Plates.Count; p++)
+            {
+                var spec = levels[i].Plates[p];
+                var emblem = Look(w.Plate(p)).Emblem;
+                string? expected = null;
+                if (!spec.IsWhite && ItemKinds.TryGet(spec.Color, out var kind))
+                {
+                    expected = EmblemArt.NameFor(kind.Sprite);
+                    coloured++;
+                }
+                if (emblem?.Sprite?.Name != expected)
+                    failures.Add($"{levels[i].Name} plate {p + 1} ({spec.Color}): emblem {emblem?.Sprite?.Name ?? "none"}");
+                else if (emblem != null && emblem.GameObject.GetComponent<HitShape>() != null)
+                    failures.Add($"{levels[i].Name} plate {p + 1}: the emblem can be hit");
+            }
+        }
+        Assert.Empty(failures);
+        Assert.NotEqual(0, coloured);
     }
 }
