@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// The positions a search has seen: each is a fixed-width run of plate codes in one flat array, found again through

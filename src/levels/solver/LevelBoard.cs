@@ -1,6 +1,5 @@
-using Bramblefold.Levels;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// The game's rules played move by move on plain lists, written for clarity rather than speed. The solver's packed

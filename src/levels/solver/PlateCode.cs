@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bramblefold.Levels;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// A plate in play packed into one ulong, so that a position is a short sorted array of them and two plates that

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bramblefold.Levels;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// One A* search over positions. A position is the sorted list of the codes of the plates still in play (plates that

@@ -1,6 +1,5 @@
-using Bramblefold.Levels;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>Finds the least number of moves that wins a level under the game's rules.</summary>
 public static class LevelSolver
