@@ -11,6 +11,8 @@ namespace Bramblefold.Levels.Solver;
 /// </summary>
 internal static class PlateCode
 {
+    /// <summary>As many as a level file may have; a move names its plates in a byte each.</summary>
+    public const int MaxPlates = 20;
     public const int MaxItems = 13;
     public const int MaxSlots = 13;
     public const int MaxCapacity = 7;

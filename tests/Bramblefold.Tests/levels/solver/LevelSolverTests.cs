@@ -102,7 +102,7 @@ public class LevelSolverTests
         {
             var level = RandomBoard(rng);
             var fast = LevelSolver.Solve(level, 20_000);
-            var plain = new SolverSearch(level, 20_000, blind: true).Run();
+            var plain = new SolverSearch(SolverBoard.Start(level), 20_000, blind: true).Run();
             if (fast.GaveUp || plain.GaveUp)
                 continue;
             decided++;
