@@ -91,6 +91,7 @@ public static class LevelScene
         var root = canvas.Transform;
         LevelHudBuilder.Build(engine, root, hud);
         TutorialOverlayBuilder.Build(engine, root, hud);
+        HintHudBuilder.Build(engine, root);
         LevelScenePanels.Build(engine, root, hud, controller);
     }
 }

@@ -109,7 +109,7 @@ internal sealed class SolverSearch
                 return Unsolved(false);
             if (states.Expanded[state] || states.Depth[state] + states.Estimate[state] != cursor)
                 continue; // a copy left behind when a shorter way here was found
-            if ((++expansions & CancelCheckMask) == 0 && cancel.IsCancellationRequested)
+            if ((expansions++ & CancelCheckMask) == 0 && cancel.IsCancellationRequested)
                 return Unsolved(true);
             states.Expanded[state] = true;
             states.Codes(state).CopyTo(parent);
