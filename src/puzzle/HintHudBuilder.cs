@@ -10,14 +10,14 @@ namespace Bramblefold.Puzzle;
 /// hand and the line that says no win is left.</summary>
 public static class HintHudBuilder
 {
-    // Right of the lowest plates and clear of the banner strip (the bottom 5.5% of the view).
-    private static readonly Vector2 ButtonPosition = new(-88f, 178f);
-    private static readonly Vector2 ButtonSize = new(150f, 100f);
+    // In the corner below the lowest plates' dishes and just above the banner strip (the bottom 5.5% of the view).
+    private static readonly Vector2 ButtonPosition = new(-72f, 156f);
+    private static readonly Vector2 ButtonSize = new(128f, 84f);
 
     /// <summary>As the tutorials' hand: its size in canvas units, its pivot the fingertip.</summary>
     private const float HandSide = 200f;
 
-    private static readonly Vector2 MessageSize = new(900f, 170f);
+    private static readonly Vector2 MessageSize = new(980f, 150f);
 
     internal static void Build(Engine engine, Transform root)
     {
@@ -33,11 +33,11 @@ public static class HintHudBuilder
         var box = SceneKit.Box(engine, holder, "HintMessage", centre, new Vector2(0f, -40f), MessageSize);
         SceneKit.Image(box, GameArt.HudBar);
         var text = SceneKit.Label(SceneKit.Box(engine, box, "HintText", centre, new Vector2(0f, 2f), MessageSize - new Vector2(60f, 30f)),
-            "", 46f, SceneKit.Ink);
+            "", 42f, SceneKit.Ink);
         box.GameObject.SetActive(false);
 
         var button = SceneKit.Button(engine, holder, "HintButton", new Vector2(1f, 0f), ButtonPosition, ButtonSize,
-            GameArt.ButtonOrange, hint.HintButtonAction, caption: "HINT", captionSize: 46f);
+            GameArt.ButtonOrange, hint.HintButtonAction, caption: "HINT", captionSize: 40f);
         hint.Assemble(button, hand, box.GameObject, text);
     }
 }

@@ -66,6 +66,8 @@ public sealed class MoveHint : Component
         message = text;
     }
 
+    internal Button? HintButton => button;
+
     internal bool MessageShown => messageBox != null && messageBox.ActiveSelf;
 
     internal string MessageText => message?.Text ?? "";
