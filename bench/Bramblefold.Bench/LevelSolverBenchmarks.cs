@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 using Bramblefold.LevelTools;
 
 namespace Bramblefold.Bench;

@@ -107,6 +107,7 @@ public static class LevelScene
         LevelHudBuilder.BuildUndo(engine, root, undo);
         LevelHudBuilder.BuildControlsTip(engine, root);
         TutorialOverlayBuilder.Build(engine, root, hud);
+        HintHudBuilder.Build(engine, root);
         LevelScenePanels.Build(engine, root, hud, controller);
     }
 }

@@ -1,4 +1,5 @@
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 
 namespace Bramblefold.LevelTools;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 
 namespace Bramblefold.LevelTools;
 

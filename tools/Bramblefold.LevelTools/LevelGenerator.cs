@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 
 namespace Bramblefold.LevelTools;
 

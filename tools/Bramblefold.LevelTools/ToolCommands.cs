@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 
 namespace Bramblefold.LevelTools;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 using Bramblefold.LevelTools;
 
 namespace Bramblefold.Tests.Levels;

@@ -1,3 +1,4 @@
+using Bramblefold.Levels.Solver;
 using Bramblefold.LevelTools;
 using Bramblefold.Puzzle;
 

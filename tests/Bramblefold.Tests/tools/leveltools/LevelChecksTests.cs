@@ -1,6 +1,7 @@
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 using Bramblefold.LevelTools;
-using static Bramblefold.Tests.Tools.LevelTools.BoardFixtures;
+using static Bramblefold.Tests.Levels.Solver.BoardFixtures;
 
 namespace Bramblefold.Tests.Tools.LevelTools;
 

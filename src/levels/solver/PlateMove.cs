@@ -1,4 +1,4 @@
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>One move: the top item of plate <paramref name="From"/> onto plate <paramref name="To"/>, both indices
 /// into the level file's plate list.</summary>

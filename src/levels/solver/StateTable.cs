@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// The positions a search has seen: each is a fixed-width run of plate codes in one flat array, found again through
@@ -24,7 +24,7 @@ internal sealed class StateTable
         codes = new ulong[capacity * width];
         hashes = new ulong[capacity];
         Parent = new int[capacity];
-        Move = new byte[capacity];
+        Move = new ushort[capacity];
         Depth = new short[capacity];
         Estimate = new byte[capacity];
         Expanded = new bool[capacity];
@@ -39,14 +39,20 @@ internal sealed class StateTable
 
     public int[] Parent { get; private set; }
 
-    /// <summary>From and to (4 bits each) as positions in the parent's sorted plate list.</summary>
-    public byte[] Move { get; private set; }
+    /// <summary>From and to (see <see cref="PackMove"/>) as positions in the parent's sorted plate list.</summary>
+    public ushort[] Move { get; private set; }
 
     public short[] Depth { get; private set; }
 
     public byte[] Estimate { get; private set; }
 
     public bool[] Expanded { get; private set; }
+
+    public static ushort PackMove(int from, int to) => (ushort)((from << 8) | to);
+
+    public static int MoveFrom(ushort move) => move >> 8;
+
+    public static int MoveTo(ushort move) => move & 0xFF;
 
     public ReadOnlySpan<ulong> Codes(int state) => new(codes, state * width, width);
 
@@ -82,7 +88,7 @@ internal sealed class StateTable
     }
 
     /// <summary>Stores a position not yet in the table and returns its index.</summary>
-    public int Add(ReadOnlySpan<ulong> codes, ulong hash, int parent, byte move, short depth, byte estimate)
+    public int Add(ReadOnlySpan<ulong> codes, ulong hash, int parent, ushort move, short depth, byte estimate)
     {
         if (Count == hashes.Length)
             Grow();
@@ -118,7 +124,7 @@ internal sealed class StateTable
         int[] parent = Parent;
         Array.Resize(ref parent, capacity);
         Parent = parent;
-        byte[] move = Move;
+        ushort[] move = Move;
         Array.Resize(ref move, capacity);
         Move = move;
         short[] depth = Depth;

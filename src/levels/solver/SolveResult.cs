@@ -1,4 +1,4 @@
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>What the solver found.</summary>
 /// <param name="Solved">A winning line exists (and <paramref name="Path"/> is one of the shortest).</param>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bramblefold.Levels;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// A plate in play packed into one ulong, so that a position is a short sorted array of them and two plates that
@@ -12,6 +11,8 @@ namespace Bramblefold.LevelTools;
 /// </summary>
 internal static class PlateCode
 {
+    /// <summary>As many as a level file may have; a move names its plates in a byte each.</summary>
+    public const int MaxPlates = 20;
     public const int MaxItems = 13;
     public const int MaxSlots = 13;
     public const int MaxCapacity = 7;

@@ -1,6 +1,4 @@
-using Bramblefold.Levels;
-
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// The game's rules played move by move on plain lists, written for clarity rather than speed. The solver's packed
@@ -8,19 +6,24 @@ namespace Bramblefold.LevelTools;
 /// </summary>
 public sealed class LevelBoard
 {
-    private readonly LevelSpec level;
+    private readonly SolverBoard start;
     private readonly List<string>[] stacks;
     private readonly bool[] inPlay;
 
     public LevelBoard(LevelSpec level)
+        : this(SolverBoard.Start(level))
     {
-        ArgumentNullException.ThrowIfNull(level);
-        this.level = level;
-        stacks = new List<string>[level.Plates.Count];
-        inPlay = new bool[level.Plates.Count];
+    }
+
+    public LevelBoard(SolverBoard board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        start = board;
+        stacks = new List<string>[board.Plates.Count];
+        inPlay = new bool[board.Plates.Count];
         for (int p = 0; p < stacks.Length; p++)
         {
-            stacks[p] = [.. level.Plates[p].Items];
+            stacks[p] = [.. board.Plates[p].Items];
             inPlay[p] = true;
         }
     }
@@ -39,10 +42,11 @@ public sealed class LevelBoard
 
     public bool InPlay(int plate) => inPlay[plate];
 
-    /// <summary>Whether moving from <paramref name="from"/> to <paramref name="to"/> would do anything.</summary>
+    /// <summary>Whether moving from <paramref name="from"/> to <paramref name="to"/> would do anything: the game
+    /// takes no move once the moves are used up.</summary>
     public bool CanMove(int from, int to) =>
-        !Won && from != to && Valid(from) && Valid(to) && inPlay[from] && inPlay[to]
-        && stacks[from].Count > 0 && stacks[to].Count < level.Plates[to].Slots;
+        !Won && MovesMade < start.MovesLeft && from != to && Valid(from) && Valid(to) && inPlay[from] && inPlay[to]
+        && stacks[from].Count > 0 && stacks[to].Count < start.Plates[to].Slots;
 
     /// <summary>Plays one move; returns false (and changes nothing, costs nothing) when it is not a real move.</summary>
     public bool Move(int from, int to)
@@ -61,7 +65,7 @@ public sealed class LevelBoard
                 continue;
             inPlay[p] = false;
             Completed++;
-            if (Completed == level.FullPlateNumber)
+            if (Completed == start.CompletionsNeeded)
                 Won = true;
         }
         return true;
@@ -70,23 +74,42 @@ public sealed class LevelBoard
     /// <summary>The completion rule for a plate as it stands now.</summary>
     public bool IsComplete(int plate)
     {
-        var spec = level.Plates[plate];
+        var spec = start.Plates[plate];
         var stack = stacks[plate];
-        bool whiteOnListedKind = spec.IsWhite && stack.Count > 0 && level.PlateTags.Contains(stack[0]);
+        bool whiteOnListedKind = spec.IsWhite && stack.Count > 0 && start.PlateTags.Contains(stack[0]);
         return PlateRule.IsComplete(spec.Capacity, stack.Count, whiteOnListedKind, PlateRule.BottomRun(stack));
+    }
+
+    /// <summary>The board as it stands, as the game would hand it over: the plates still in play in their order (a
+    /// plate that completes leaves the list), the completions still needed and the moves left.</summary>
+    public SolverBoard Now()
+    {
+        var plates = new List<SolverPlate>();
+        for (int p = 0; p < stacks.Length; p++)
+        {
+            if (inPlay[p])
+                plates.Add(start.Plates[p] with { Items = [.. stacks[p]] });
+        }
+        int movesLeft = start.MovesLeft == SolverBoard.Unlimited ? SolverBoard.Unlimited : start.MovesLeft - MovesMade;
+        return start with { Plates = plates, CompletionsNeeded = start.CompletionsNeeded - Completed, MovesLeft = movesLeft };
     }
 
     /// <summary>Plays <paramref name="path"/> on a fresh board of <paramref name="level"/>. Returns the board, or
     /// null when some move of the path does nothing.</summary>
-    public static LevelBoard? Play(LevelSpec level, IEnumerable<PlateMove> path)
+    public static LevelBoard? Play(LevelSpec level, IEnumerable<PlateMove> path) => Play(SolverBoard.Start(level), path);
+
+    /// <summary>Plays <paramref name="path"/> on a fresh copy of <paramref name="board"/>, as
+    /// <see cref="Play(LevelSpec, IEnumerable{PlateMove})"/>.</summary>
+    public static LevelBoard? Play(SolverBoard board, IEnumerable<PlateMove> path)
     {
-        var board = new LevelBoard(level);
+        ArgumentNullException.ThrowIfNull(path);
+        var played = new LevelBoard(board);
         foreach (var move in path)
         {
-            if (!board.Move(move.From, move.To))
+            if (!played.Move(move.From, move.To))
                 return null;
         }
-        return board;
+        return played;
     }
 
     private bool Valid(int plate) => plate >= 0 && plate < stacks.Length;

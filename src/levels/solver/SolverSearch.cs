@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bramblefold.Levels;
 
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// One A* search over positions. A position is the sorted list of the codes of the plates still in play (plates that
@@ -15,27 +14,35 @@ internal sealed class SolverSearch
     private readonly bool blind;
     private readonly int width;
     private readonly int fullPlates;
+    private readonly int maxMoves;
     private readonly int listedMask;
     private readonly int maxStates;
+    private readonly CancellationToken cancel;
     private readonly ulong[] original;
     private readonly int startZeros;
     private readonly bool startHasComplete;
     private readonly StateTable states;
     private readonly OpenList open = new();
 
+    private const int CancelCheckMask = 4095;
+
     /// <param name="blind">Search by move count alone, without the estimate (the slow, plainly right search that
     /// the estimate is checked against).</param>
-    public SolverSearch(LevelSpec level, int maxStates, bool blind = false)
+    /// <param name="cancel">Checked every few thousand positions; a cancelled search ends as one that gave up.</param>
+    public SolverSearch(SolverBoard board, int maxStates, bool blind = false, CancellationToken cancel = default)
     {
+        ArgumentNullException.ThrowIfNull(board);
         this.blind = blind;
-        width = level.Plates.Count;
-        if (width > 16)
-            throw new ArgumentException($"the solver handles at most 16 plates, the level has {width}");
-        fullPlates = level.FullPlateNumber;
+        this.cancel = cancel;
+        width = board.Plates.Count;
+        if (width > PlateCode.MaxPlates)
+            throw new ArgumentException($"the solver handles at most {PlateCode.MaxPlates} plates, the level has {width}");
+        fullPlates = board.CompletionsNeeded;
+        maxMoves = board.MovesLeft;
         this.maxStates = Math.Max(1, maxStates);
 
         var kindCodes = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var plate in level.Plates)
+        foreach (var plate in board.Plates)
         {
             foreach (string item in plate.Items)
             {
@@ -47,7 +54,7 @@ internal sealed class SolverSearch
                 }
             }
         }
-        foreach (string tag in level.PlateTags)
+        foreach (string tag in board.PlateTags)
         {
             if (kindCodes.TryGetValue(tag, out int code))
                 listedMask |= 1 << code;
@@ -57,7 +64,7 @@ internal sealed class SolverSearch
         Span<int> items = stackalloc int[PlateCode.MaxItems];
         for (int p = 0; p < width; p++)
         {
-            var plate = level.Plates[p];
+            var plate = board.Plates[p];
             if (plate.Capacity < 0 || plate.Capacity > PlateCode.MaxCapacity)
                 throw new ArgumentException($"plate {p}: capacity {plate.Capacity} is outside 0..{PlateCode.MaxCapacity}");
             if (plate.Slots < 0 || plate.Slots > PlateCode.MaxSlots)
@@ -87,19 +94,23 @@ internal sealed class SolverSearch
         original.CopyTo(start);
         SortCodes(start);
         int estimate = Estimate(start, fullPlates);
-        if (estimate == StateTable.Dead)
+        // Every position not won has an estimate of at least 1, so no moves left is no win either.
+        if (estimate == StateTable.Dead || estimate > maxMoves)
             return Unsolved(false);
         int root = states.Add(start, StateTable.Hash(start), -1, 0, 0, (byte)estimate);
         open.Push(root, estimate, 0);
 
         Span<ulong> parent = stackalloc ulong[width];
         Span<ulong> child = stackalloc ulong[width];
+        int expansions = 0;
         while (true)
         {
             if (!open.TryPop(out int state, out int cursor))
                 return Unsolved(false);
             if (states.Expanded[state] || states.Depth[state] + states.Estimate[state] != cursor)
                 continue; // a copy left behind when a shorter way here was found
+            if ((expansions++ & CancelCheckMask) == 0 && cancel.IsCancellationRequested)
+                return Unsolved(true);
             states.Expanded[state] = true;
             states.Codes(state).CopyTo(parent);
             int depth = states.Depth[state];
@@ -155,7 +166,7 @@ internal sealed class SolverSearch
                         }
                     }
 
-                    byte move = (byte)((from << 4) | to);
+                    ushort move = StateTable.PackMove(from, to);
                     if (done >= fullPlates)
                         return Solved(state, move);
 
@@ -164,7 +175,8 @@ internal sealed class SolverSearch
                     int known = states.Find(child, hash);
                     if (known >= 0)
                     {
-                        if (states.Depth[known] > depth + 1 && states.Estimate[known] != StateTable.Dead)
+                        if (states.Depth[known] > depth + 1 && states.Estimate[known] != StateTable.Dead
+                            && depth + 1 + states.Estimate[known] <= maxMoves)
                         {
                             states.Expanded[known] = false;
                             states.Depth[known] = (short)(depth + 1);
@@ -174,9 +186,12 @@ internal sealed class SolverSearch
                         }
                         continue;
                     }
+                    int childEstimate = Estimate(child, fullPlates - done);
+                    // Past the moves left it could never be part of a win: not even worth a place in the table.
+                    if (childEstimate != StateTable.Dead && depth + 1 + childEstimate > maxMoves)
+                        continue;
                     if (states.Count >= maxStates)
                         return Unsolved(true);
-                    int childEstimate = Estimate(child, fullPlates - done);
                     int added = states.Add(child, hash, state, move, (short)(depth + 1), (byte)childEstimate);
                     if (childEstimate == StateTable.Dead)
                         states.Expanded[added] = true; // kept only so it is not looked at again
@@ -207,12 +222,12 @@ internal sealed class SolverSearch
 
         // One pass over the plates in play; `buried` holds, per plate, 4-bit counts by kind of the pieces above the
         // bottom run.
-        Span<int> capacities = stackalloc int[16];
-        Span<int> lengths = stackalloc int[16];
-        Span<int> bottoms = stackalloc int[16];
-        Span<int> keeps = stackalloc int[16];
-        Span<bool> exceptions = stackalloc bool[16];
-        Span<ulong> buried = stackalloc ulong[16];
+        Span<int> capacities = stackalloc int[PlateCode.MaxPlates];
+        Span<int> lengths = stackalloc int[PlateCode.MaxPlates];
+        Span<int> bottoms = stackalloc int[PlateCode.MaxPlates];
+        Span<int> keeps = stackalloc int[PlateCode.MaxPlates];
+        Span<bool> exceptions = stackalloc bool[PlateCode.MaxPlates];
+        Span<ulong> buried = stackalloc ulong[PlateCode.MaxPlates];
         Span<int> counts = stackalloc int[16];
         Span<int> capacityHistogram = stackalloc int[16];
         counts.Clear();
@@ -310,7 +325,7 @@ internal sealed class SolverSearch
         if (leftover < 0)
             return StateTable.Dead;
         int moving = total - leftover;
-        Span<int> offers = stackalloc int[16];
+        Span<int> offers = stackalloc int[PlateCode.MaxPlates];
         for (int kinds = presentKinds; kinds != 0; kinds &= kinds - 1)
         {
             int kind = BitOperations.TrailingZeroCount(kinds);
@@ -390,9 +405,9 @@ internal sealed class SolverSearch
 
     private SolveResult Unsolved(bool gaveUp) => new(false, -1, [], states.Count, gaveUp);
 
-    private SolveResult Solved(int state, byte lastMove)
+    private SolveResult Solved(int state, ushort lastMove)
     {
-        var moves = new List<byte> { lastMove };
+        var moves = new List<ushort> { lastMove };
         for (int s = state; states.Parent[s] >= 0; s = states.Parent[s])
             moves.Add(states.Move[s]);
         moves.Reverse();
@@ -401,19 +416,19 @@ internal sealed class SolverSearch
 
     /// <summary>Turns moves between sorted positions back into file plate indices by playing them on the plates in
     /// file order.</summary>
-    private List<PlateMove> Replay(List<byte> moves)
+    private List<PlateMove> Replay(List<ushort> moves)
     {
         var path = new List<PlateMove>(moves.Count);
         ulong[] plates = (ulong[])original.Clone();
         int[] order = new int[width];
-        foreach (byte move in moves)
+        foreach (ushort move in moves)
         {
             for (int i = 0; i < width; i++)
                 order[i] = i;
             // The same order SortCodes gives; identical plates are interchangeable, any tie order will do.
             Array.Sort(order, (a, b) => plates[a] != plates[b] ? plates[a].CompareTo(plates[b]) : a.CompareTo(b));
-            int from = order[move >> 4];
-            int to = order[move & 0xF];
+            int from = order[StateTable.MoveFrom(move)];
+            int to = order[StateTable.MoveTo(move)];
             int top = PlateCode.Top(plates[from]);
             plates[from] = PlateCode.Pop(plates[from]);
             plates[to] = PlateCode.Push(plates[to], top);

@@ -1,4 +1,4 @@
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>
 /// The search frontier as buckets of (estimated total, moves so far). Pops the lowest total first and, among equal

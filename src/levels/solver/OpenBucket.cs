@@ -1,4 +1,4 @@
-namespace Bramblefold.LevelTools;
+namespace Bramblefold.Levels.Solver;
 
 /// <summary>The states of one estimated total, by moves so far; pops the deepest first.</summary>
 internal sealed class OpenBucket

@@ -1,8 +1,9 @@
 using Bramblefold.Levels;
+using Bramblefold.Levels.Solver;
 using Bramblefold.LevelTools;
-using static Bramblefold.Tests.Tools.LevelTools.BoardFixtures;
+using static Bramblefold.Tests.Levels.Solver.BoardFixtures;
 
-namespace Bramblefold.Tests.Tools.LevelTools;
+namespace Bramblefold.Tests.Levels.Solver;
 
 public class LevelSolverTests
 {
@@ -101,7 +102,7 @@ public class LevelSolverTests
         {
             var level = RandomBoard(rng);
             var fast = LevelSolver.Solve(level, 20_000);
-            var plain = new SolverSearch(level, 20_000, blind: true).Run();
+            var plain = new SolverSearch(SolverBoard.Start(level), 20_000, blind: true).Run();
             if (fast.GaveUp || plain.GaveUp)
                 continue;
             decided++;

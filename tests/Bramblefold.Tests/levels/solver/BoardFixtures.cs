@@ -1,7 +1,7 @@
 using Bramblefold.Levels;
-using Bramblefold.LevelTools;
+using Bramblefold.Levels.Solver;
 
-namespace Bramblefold.Tests.Tools.LevelTools;
+namespace Bramblefold.Tests.Levels.Solver;
 
 /// <summary>Small boards written compactly: a plate is "capacity:items" with items as letters, bottom first
 /// (A = Macaron, B = Cake, C = Cookie, D = Jelly), e.g. "3:AAB"; "3/4:AAAB" has 4 slots; "3*A:" is coloured A.</summary>
