@@ -144,20 +144,23 @@ public sealed class Item : Component
             return;
 
         // Whatever happens to the piece now, it lands, returns or stays where it rests.
-        DropOn(level.isLevelFinished || OnCompletePlate || isOnPlate ? null : GetNearestPlate(), played: !(level.isLevelFinished || OnCompletePlate || isOnPlate));
+        if (level.isLevelFinished || OnCompletePlate || isOnPlate)
+        {
+            Highlight(null);
+            EndLift();
+            return;
+        }
+        DropOn(GetNearestPlate());
     }
 
     /// <summary>
     /// Lets the piece go over <paramref name="target"/>, as a release there does: onto that plate when it is another
-    /// plate the rules allow, back to its own slot otherwise. <paramref name="played"/> false only ends the lift.
+    /// plate the rules allow, back to its own slot otherwise.
     /// </summary>
-    internal void DropOn(PlateController? target, bool played = true)
+    internal void DropOn(PlateController? target)
     {
         Highlight(null);
         EndLift();
-        if (!played)
-            return;
-
         var level = LevelController.instance!.activeLevel!;
         var nearest = target;
         if (nearest != null && nearest != placedPlate)
@@ -174,10 +177,7 @@ public sealed class Item : Component
             LevelGuides.CountDrop(stored, level);
         }
 
-        animator?.SetTrigger(JiggleTrigger);
-        isOnPlate = true;
-        isMoving = false;
-        Transform.LocalPosition = Vector3.Zero;
+        Land();
         SoundManager.instance!.PlayPlacedSound();
         if (GameStore.Prefs.GetInt(SaveKeys.Vibration, SaveKeys.VibrationPlacementDefault) != 0)
             Engine.Services.Haptics.LightImpact(Engine.Time.FrameCount);
