@@ -65,7 +65,7 @@ public sealed class BoardControls : Component
         }
         if (picked != null && (!picked.Exists() || !picked.IsLifted))
             picked = null;
-        if (level == null || LevelGuides.HasTutorial(LevelController.GetLevelID()))
+        if (level == null || !LevelGuides.AssistsPlay())
         {
             ShowFocus(null);
             return;
@@ -99,7 +99,7 @@ public sealed class BoardControls : Component
     internal bool ClickOn(Item item)
     {
         var level = LevelController.instance?.activeLevel;
-        if (level == null || LevelGuides.HasTutorial(LevelController.GetLevelID()) || Blocked(level))
+        if (level == null || !LevelGuides.AssistsPlay() || Blocked(level))
             return false;
         if (picked == item)
         {

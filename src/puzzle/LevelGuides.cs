@@ -57,6 +57,10 @@ public static class LevelGuides
     /// <summary>On the two tutorial levels the tutorial, not the plates' first frame, decides which pieces may move.</summary>
     public static bool HasTutorial(int stored) => RunsFirstLevelGuide(stored) || RunsPlateColorGuide(stored);
 
+    /// <summary>Whether the level in play takes the undo, the hint, click-to-move and the board's keys: every level
+    /// but the two tutorials, whose own gates are the only rules there.</summary>
+    public static bool AssistsPlay() => !HasTutorial(LevelController.GetLevelID());
+
     /// <summary>Where the tutorial display answers at all; everywhere else it hides itself and the guide panel.</summary>
     public static bool HasGuideDisplay(int stored) => stored is FirstLevel or SecondLevel or PlateColorLevel;
 

@@ -122,7 +122,7 @@ public sealed class MoveHint : Component
     {
         Clear();
         level = now;
-        button?.GameObject.SetActive(now != null && !LevelGuides.HasTutorial(LevelController.GetLevelID()));
+        button?.GameObject.SetActive(now != null && LevelGuides.AssistsPlay());
     }
 
     private void Ask()
@@ -138,7 +138,7 @@ public sealed class MoveHint : Component
     {
         if (level == null || !level.IsAlive || level.isLevelFinished || level.isLevelFailed)
             return false;
-        if (LevelGuides.HasTutorial(LevelController.GetLevelID()))
+        if (!LevelGuides.AssistsPlay())
             return false;
         var hud = CanvasController.instance;
         return PausePanelController.instance is not { isOpen: true } && hud?.ratePanel is not { isOpen: true };

@@ -56,7 +56,7 @@ public sealed class MoveUndo : Component
         movesKept = 0;
         undosLeft = PerAttempt;
         ShowCount();
-        button?.SetActive(level != null && !LevelGuides.HasTutorial(LevelController.GetLevelID()));
+        button?.SetActive(level != null && LevelGuides.AssistsPlay());
     }
 
     /// <summary>Called for every move made, before the move counter changes.</summary>
@@ -80,7 +80,7 @@ public sealed class MoveUndo : Component
         var level = attempt;
         if (level == null || moves.Count == 0 || undosLeft <= 0 || level.isLevelFinished)
             return false;
-        if (LevelGuides.HasTutorial(LevelController.GetLevelID()))
+        if (!LevelGuides.AssistsPlay())
             return false;
         var failed = CanvasController.instance?.failedPanel;
         return !(failed.Exists() && failed!.GameObject.ActiveSelf);
