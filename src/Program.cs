@@ -45,12 +45,25 @@ public static class Program
         ProgramName: "bramblefold",
         Tagline: "Bramblefold, a sort-puzzle game.",
         DataFolderName: "Bramblefold",
-        Version: typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
+        Version: VersionText(),
         GameAssembly: typeof(Program).Assembly,
         Scenes: Scenes,
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
         OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir));
+
+    /// <summary>
+    /// The project's Version (the release script may set another), as written: a pre-release tag such as
+    /// "1.2.0-beta" stays, the source revision the build adds after a '+' does not.
+    /// </summary>
+    internal static string VersionText()
+    {
+        string? text = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(text))
+            return typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        int plus = text.IndexOf('+');
+        return plus < 0 ? text : text[..plus];
+    }
 
     /// <summary>The scenes in the order of their ids.</summary>
     private static SceneCatalog Scenes() => new SceneCatalog()
