@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Formats.Tar;
+using System.IO.Compression;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Runtime.Versioning;
-using System.IO.Compression;
 using System.Xml.Linq;
 
 namespace Bramblefold.Tests.Tools;
