@@ -35,11 +35,10 @@ dotnet run -c Release --project tools/art-sheet -- icons "$work/icons"
 
 for rid in "${rids[@]}"; do
   echo "== $rid"
-  dotnet publish src/Bramblefold.csproj -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:Version="$version" \
-    -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+  # The profile (src/Properties/PublishProfiles/Release.pubxml) says how: self-contained, ReadyToRun, one file.
+  dotnet publish src/Bramblefold.csproj -c Release -r "$rid" -p:PublishProfile=Release -p:Version="$version" \
     -p:ReleaseIcon="$PWD/$work/icons/bramblefold.ico" -o "$work/$rid" -v quiet -nologo
-  # The libraries' own API documentation is for developers, not players.
+  # The libraries' debugging symbols and API documentation are for developers, not players.
   rm -f "$work/$rid"/*.xml "$work/$rid"/*.pdb
 
   case "$rid" in

@@ -12,6 +12,8 @@ public static class BenchProgram
             return EmptyWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == VersusEmptyWindow.Command)
             return VersusEmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == VersusRelease.Command)
+            return VersusRelease.Run(args[1..]);
         if (args.Length > 0 && args[0] == HintLatencyFigure.Command)
             return HintLatencyFigure.Run(args[1..]);
         if (args.Length > 0 && args[0] == PrefsFuzz.Command)

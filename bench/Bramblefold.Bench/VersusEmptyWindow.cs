@@ -52,8 +52,8 @@ public static class VersusEmptyWindow
                 empty[size] = [];
                 for (int r = 0; r < runs; r++)
                 {
-                    game[size].Add(Stats(GameCommand(size, script, Path.Combine(dir, $"data-{size}-{r}"))));
-                    empty[size].Add(Stats(EmptyCommand(size)));
+                    game[size].Add(FreshProcess.Stats(GameCommand(size, script, Path.Combine(dir, $"data-{size}-{r}"))));
+                    empty[size].Add(FreshProcess.Stats(EmptyCommand(size)));
                     Console.Error.Write('.');
                 }
             }
@@ -63,10 +63,9 @@ public static class VersusEmptyWindow
             Console.WriteLine("|---|---|---|---|---|---|");
             foreach (var (figure, size, pick, goal) in rows)
             {
-                double g = Median(game[size], pick);
-                double e = Median(empty[size], pick);
-                string ratio = e > 0 ? (g / e).ToString("0.00", CultureInfo.InvariantCulture) : "";
-                Console.WriteLine($"| {figure} | {size} | {Text(g)} | {Text(e)} | {ratio} | {goal} |");
+                double g = FreshProcess.Median(game[size], pick);
+                double e = FreshProcess.Median(empty[size], pick);
+                Console.WriteLine($"| {figure} | {size} | {FreshProcess.Text(g)} | {FreshProcess.Text(e)} | {FreshProcess.Ratio(g, e)} | {goal} |");
             }
             return 0;
         }
@@ -118,42 +117,10 @@ public static class VersusEmptyWindow
     }
 
     private static ProcessStartInfo GameCommand(string size, string script, string data) =>
-        Dotnet(typeof(Program).Assembly.Location, "--window", size, "--scene", "2", "--ads-fill", "0", "--script", script, "--stats", "--data-dir", data);
+        FreshProcess.Dotnet(typeof(Program).Assembly.Location, "--window", size, "--scene", "2", "--ads-fill", "0", "--script", script, "--stats", "--data-dir", data);
 
     private static ProcessStartInfo EmptyCommand(string size) =>
-        Dotnet(typeof(BenchProgram).Assembly.Location, EmptyWindow.Command, size, (DragFrames + 40).ToString(CultureInfo.InvariantCulture));
-
-    private static ProcessStartInfo Dotnet(string dll, params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(dll);
-        foreach (string a in args)
-            info.ArgumentList.Add(a);
-        return info;
-    }
-
-    // The run's --stats line: the last line of its output that parses as JSON with frames in it.
-    private static JsonElement Stats(ProcessStartInfo info)
-    {
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        foreach (string line in output.Split('\n').Reverse())
-        {
-            if (!line.StartsWith("{\"frames\"", StringComparison.Ordinal))
-                continue;
-            using var doc = JsonDocument.Parse(line);
-            return doc.RootElement.Clone();
-        }
-        throw new InvalidOperationException($"no --stats line from {string.Join(' ', info.ArgumentList)}: {errors.Result}");
-    }
-
-    private static double Median(List<JsonElement> runs, Func<JsonElement, double> pick)
-    {
-        double[] values = runs.Select(pick).Order().ToArray();
-        return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
-    }
+        FreshProcess.Dotnet(typeof(BenchProgram).Assembly.Location, EmptyWindow.Command, size, (DragFrames + 40).ToString(CultureInfo.InvariantCulture));
 
     private static (int Width, int Height) Size(string size)
     {
@@ -161,5 +128,4 @@ public static class VersusEmptyWindow
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    private static string Text(double v) => v.ToString(v >= 100 ? "0" : v >= 1 ? "0.0#" : "0.###", CultureInfo.InvariantCulture);
 }
