@@ -50,7 +50,7 @@ public static class Program
         Scenes: Scenes,
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
-        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir));
+        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw));
 
     /// <summary>The scenes in the order of their ids.</summary>
     private static SceneCatalog Scenes() => new SceneCatalog()
