@@ -50,7 +50,7 @@ public static class Program
         Scenes: Scenes,
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
-        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir));
+        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw));
 
     /// <summary>
     /// The project's Version (the release script may set another), as written: a pre-release tag such as

@@ -50,42 +50,48 @@ public static class DessertArt
         throw new ArgumentException($"No dessert kind uses sprite '{sprite}'.", nameof(sprite));
     }
 
-    private static void Macaron(Painter p)
+    private static void Macaron(Painter p) => Macaron(p, KindColor(GameArt.ItemMacaron), 0f, 0f, 1f, Line, Detail);
+
+    /// <summary>
+    /// The macaron piece in any colour, its sprite's top-left at (<paramref name="x"/>, <paramref name="y"/>) and
+    /// <paramref name="scale"/> times its size; the icon stacks these. <paramref name="line"/> and
+    /// <paramref name="detail"/> are the outline and inner line widths in sprite pixels, so a small drawing can keep
+    /// its lines thick enough to see.
+    /// </summary>
+    public static void Macaron(Painter p, Color c, float x, float y, float scale, float line, float detail)
     {
-        var c = KindColor(GameArt.ItemMacaron);
+        float X(float v) => x + v * scale;
+        float Y(float v) => y + v * scale;
+        float S(float v) => v * scale;
         ArtKit.Sticker(p, (q, g, paint) =>
         {
-            ArtKit.Box(q, 22, 6.5f, 196, 32, 16, g, paint);
-            ArtKit.Box(q, 26, 34, 188, 11, 5.5f, g, paint);
-            ArtKit.Box(q, 34, 42, 172, 16, 8, g, paint);
-            ArtKit.Box(q, 26, 55, 188, 11, 5.5f, g, paint);
-            ArtKit.Box(q, 24, 61, 192, 32.5f, 16, g, paint);
-        }, Color.clear, Line, Brown);
+            ArtKit.Box(q, X(22), Y(6.5f), S(196), S(32), S(16), g, paint);
+            ArtKit.Box(q, X(26), Y(34), S(188), S(11), S(5.5f), g, paint);
+            ArtKit.Box(q, X(34), Y(42), S(172), S(16), S(8), g, paint);
+            ArtKit.Box(q, X(26), Y(55), S(188), S(11), S(5.5f), g, paint);
+            ArtKit.Box(q, X(24), Y(61), S(192), S(32.5f), S(16), g, paint);
+        }, Color.clear, S(line), Brown);
 
         // Cream filling, set back between the ruffled feet.
-        p.FillRoundedRect(34, 42, 172, 16, 8, ArtKit.Vertical(42, 58, Color.FromHex(0xFFFDF6), Color.FromHex(0xF3DDC0)));
-        p.StrokeRoundedRect(34, 42, 172, 16, 8, Detail, Brown);
+        p.FillRoundedRect(X(34), Y(42), S(172), S(16), S(8), ArtKit.Vertical(Y(42), Y(58), Color.FromHex(0xFFFDF6), Color.FromHex(0xF3DDC0)));
+        p.StrokeRoundedRect(X(34), Y(42), S(172), S(16), S(8), S(detail), Brown);
 
         // The feet: the frilly rim under each shell.
-        Feet(p, 39.5f, ArtKit.Shade(c, 0.84f));
-        Feet(p, 60.5f, ArtKit.Shade(c, 0.8f));
+        for (float fx = 31; fx <= 209; fx += 6)
+        {
+            float wobble = (int)(fx / 6) % 2 == 0 ? 0.8f : -0.8f;
+            p.FillCircle(X(fx), Y(39.5f + wobble), S(4.6f), ArtKit.Shade(c, 0.84f));
+            p.FillCircle(X(fx), Y(60.5f + wobble), S(4.6f), ArtKit.Shade(c, 0.8f));
+        }
 
         // Shells, domed and glossy.
-        p.FillRoundedRect(22, 6.5f, 196, 32, 16, ArtKit.Vertical(6, 38, ArtKit.Lighten(c, 0.35f), c));
-        p.StrokeRoundedRect(22, 6.5f, 196, 32, 16, Detail, Brown);
-        p.FillRoundedRect(24, 61, 192, 32.5f, 16, ArtKit.Vertical(61, 94, ArtKit.Lighten(c, 0.15f), ArtKit.Shade(c, 0.88f)));
-        p.StrokeRoundedRect(24, 61, 192, 32.5f, 16, Detail, Brown);
-        p.FillCapsule(58, 15, 104, 15, 4.5f, Color.white.WithAlpha(0.7f));
-        p.FillCircle(118, 15, 3.5f, Color.white.WithAlpha(0.7f));
-        p.FillCapsule(52, 71, 80, 71, 3, Color.white.WithAlpha(0.5f));
-    }
-
-    private static void Feet(Painter p, float y, Color color)
-    {
-        for (float x = 31; x <= 209; x += 6)
-        {
-            p.FillCircle(x, y + ((int)(x / 6) % 2 == 0 ? 0.8f : -0.8f), 4.6f, color);
-        }
+        p.FillRoundedRect(X(22), Y(6.5f), S(196), S(32), S(16), ArtKit.Vertical(Y(6), Y(38), ArtKit.Lighten(c, 0.35f), c));
+        p.StrokeRoundedRect(X(22), Y(6.5f), S(196), S(32), S(16), S(detail), Brown);
+        p.FillRoundedRect(X(24), Y(61), S(192), S(32.5f), S(16), ArtKit.Vertical(Y(61), Y(94), ArtKit.Lighten(c, 0.15f), ArtKit.Shade(c, 0.88f)));
+        p.StrokeRoundedRect(X(24), Y(61), S(192), S(32.5f), S(16), S(detail), Brown);
+        p.FillCapsule(X(58), Y(15), X(104), Y(15), S(4.5f), Color.white.WithAlpha(0.7f));
+        p.FillCircle(X(118), Y(15), S(3.5f), Color.white.WithAlpha(0.7f));
+        p.FillCapsule(X(52), Y(71), X(80), Y(71), S(3), Color.white.WithAlpha(0.5f));
     }
 
     private static void Cake(Painter p)

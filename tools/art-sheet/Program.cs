@@ -10,15 +10,22 @@ namespace Bramblefold.Tools;
 /// <summary>
 /// Draws the game's art and writes pictures of it to look at: every sprite on a checkerboard, the pieces in colour
 /// and in grey with the plate in every tint, and each level background with plates and stacks standing on it.
-/// Usage: dotnet run -c Release --project tools/art-sheet -- OUTPUT_FOLDER
+/// With "icons" it writes the game's icon instead, as the release packages it: a PNG of each size the Linux desktops
+/// look for, a Windows .ico and a macOS .icns.
+/// Usage: dotnet run -c Release --project tools/art-sheet -- [icons] OUTPUT_FOLDER
 /// </summary>
 public static class Program
 {
+    /// <summary>The sizes of the icon theme's folders on Linux (hicolor/NxN/apps).</summary>
+    private static readonly int[] PngSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
+
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args is ["icons", string iconDir])
+            return Icons(iconDir);
+        if (args.Length != 1 || args[0] == "icons")
         {
-            Console.Error.WriteLine("usage: art-sheet OUTPUT_FOLDER");
+            Console.Error.WriteLine("usage: art-sheet [icons] OUTPUT_FOLDER");
             return 2;
         }
         string dir = args[0];
@@ -43,6 +50,38 @@ public static class Program
         }
         Console.WriteLine($"wrote {dir}");
         return 0;
+    }
+
+    private static int Icons(string dir)
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            // Each size is painted once, whichever files want it.
+            var painted = new Dictionary<int, PixelBuffer>();
+            PixelBuffer Icon(int size) => painted.TryGetValue(size, out var icon) ? icon : painted[size] = AppIconArt.Draw(size);
+            List<PixelBuffer> Pictures(IEnumerable<int> sizes) => sizes.Select(Icon).ToList();
+
+            foreach (int size in PngSizes)
+                Wrote(dir, $"bramblefold-{size}.png", path => Icon(size).SavePng(path));
+            Wrote(dir, "bramblefold.ico", path => IcoWriter.Save(path, Pictures(IcoWriter.Sizes)));
+            Wrote(dir, "bramblefold.icns", path => IcnsWriter.Save(path, Pictures(IcnsWriter.Sizes)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"art-sheet: cannot write the icons to {dir}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"wrote the icons to {dir} in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        return 0;
+    }
+
+    private static void Wrote(string dir, string name, Action<string> write)
+    {
+        string path = Path.Combine(dir, name);
+        write(path);
+        Console.WriteLine($"{path} ({new FileInfo(path).Length} bytes)");
     }
 
     private static void Everything(SpriteAtlas atlas, string path)

@@ -75,6 +75,14 @@ public sealed class PixelBuffer
         PngEncoder.Write(output, Width, Height, Rgba);
     }
 
+    /// <summary>The buffer as the bytes of an 8-bit RGBA PNG file.</summary>
+    public byte[] ToPng()
+    {
+        using var output = new MemoryStream();
+        WritePng(output);
+        return output.ToArray();
+    }
+
     internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     // Byte order in memory is R, G, B, A whatever the machine's endianness.

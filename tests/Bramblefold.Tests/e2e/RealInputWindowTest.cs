@@ -59,7 +59,7 @@ public abstract class RealInputWindowTest(DisplayServer display) : WindowTest(di
         throw new TimeoutException("the game's window never showed");
     }
 
-    private static void RequireXdotool(string what)
+    protected static void RequireXdotool(string what)
     {
         bool found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => File.Exists(Path.Combine(dir, "xdotool")));

@@ -12,9 +12,6 @@ internal sealed class WindowPixels : IDisposable
     private const int ZPixmap = 2;
     private const int Step = 4;
 
-    // Kept alive for as long as Xlib may call it; a failed read must not end the test process.
-    private static readonly XErrorHandler IgnoreErrors = (_, _) => 0;
-
     private readonly nint display;
     private readonly ulong window;
     private readonly (int Left, int Top, int Width, int Height) rect;
@@ -22,15 +19,10 @@ internal sealed class WindowPixels : IDisposable
     /// <param name="rect">In window pixels, origin top-left.</param>
     public WindowPixels(string displayName, ulong window, (int Left, int Top, int Width, int Height) rect)
     {
-        XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(IgnoreErrors));
-        display = XOpenDisplay(displayName);
-        if (display == 0)
-            throw new InvalidOperationException($"cannot open display {displayName}");
+        display = XDisplay.Open(displayName);
         this.window = window;
         this.rect = rect;
     }
-
-    private delegate int XErrorHandler(nint display, nint error);
 
     /// <summary>Every fourth pixel each way of the rectangle, as 0xRRGGBB; null when the window cannot be read
     /// (not shown, or partly off the screen).</summary>
@@ -71,16 +63,7 @@ internal sealed class WindowPixels : IDisposable
         return a.Length == 0 ? 0 : (double)changed / a.Length;
     }
 
-    public void Dispose() => XCloseDisplay(display);
-
-    [DllImport(X11)]
-    private static extern nint XOpenDisplay(string name);
-
-    [DllImport(X11)]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport(X11)]
-    private static extern nint XSetErrorHandler(nint handler);
+    public void Dispose() => XDisplay.Close(display);
 
     [DllImport(X11)]
     private static extern nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);

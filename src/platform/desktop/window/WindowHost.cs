@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Bramblefold.Platform.Audio;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Desktop.Audio;
@@ -7,6 +8,7 @@ using Bramblefold.Platform.Hosting;
 using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Painting;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Bramblefold.Platform.Desktop.Window;
 
@@ -26,6 +28,9 @@ public sealed class WindowHost : IHost
     private const double FrameSeconds = 1.0 / 60.0;
     private const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>The icon sizes the window hands the desktop: title bars, task bars and window switchers pick from these.</summary>
+    public static readonly IReadOnlyList<int> IconSizes = [16, 32, 48, 64];
+
     private readonly string contentDir;
     private readonly WindowInput input = new();
     private Engine? engine;
@@ -36,15 +41,22 @@ public sealed class WindowHost : IHost
     private bool closed;
     private long frame;
     private long lastPoll = Stopwatch.GetTimestamp();
+    private Task<PixelBuffer[]>? icons;
+    private Action<string>? log;
 
-    /// <summary>Opens the window.</summary>
+    /// <summary>
+    /// Opens the window. <paramref name="icon"/> paints the window's icon at a given size (see <see cref="IconSizes"/>);
+    /// it runs on another thread while the window opens.
+    /// </summary>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be created.</exception>
-    public WindowHost(string title, int width, int height, string contentDir)
+    public WindowHost(string title, int width, int height, string contentDir, Func<int, PixelBuffer>? icon = null)
     {
         this.contentDir = contentDir;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set");
+        if (icon != null)
+            icons = Task.Run(() => IconSizes.Select(icon).ToArray());
 
         // Raylib chats on standard output, which carries the script's and --stats' output; errors only.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -71,6 +83,7 @@ public sealed class WindowHost : IHost
     public void Start(Engine engine, SpriteAtlas atlas)
     {
         this.engine = engine;
+        log = engine.Services.Log.Log;
         renderer?.Dispose();
         renderer = new FrameRenderer(atlas, Path.Combine(contentDir, "fonts", "Comfortaa-Bold.ttf"), engine.Services.Log.Log);
         UpdateView();
@@ -97,6 +110,12 @@ public sealed class WindowHost : IHost
         float seconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
         lastPoll = now;
         delta = firstFrame ? FirstFrameSeconds : Math.Clamp(seconds, 0f, MaxFrameSeconds);
+        // Not before the first frame is up: that is what the player waits for, and the icon can come a frame later.
+        if (!firstFrame && icons is { IsCompleted: true } painted)
+        {
+            icons = null;
+            ShowIcon(painted);
+        }
         firstFrame = false;
         renderer?.Fonts.BeginFrame(++frame);
         return true;
@@ -154,6 +173,52 @@ public sealed class WindowHost : IHost
         if (wait > 0)
             Raylib.WaitTime(wait);
         Raylib.PollInputEvents();
+    }
+
+    // A window without its icon still plays: whatever went wrong is logged and the default icon stays.
+    private void ShowIcon(Task<PixelBuffer[]> painted)
+    {
+        try
+        {
+            SetWindowIcons(painted.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            log?.Invoke($"window icon not set: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    // GLFW copies the pixels before SetWindowIcons returns, so they are only pinned for the call.
+    private static unsafe void SetWindowIcons(PixelBuffer[] pictures)
+    {
+        var pins = new GCHandle[pictures.Length];
+        var images = new RlImage[pictures.Length];
+        try
+        {
+            for (int i = 0; i < pictures.Length; i++)
+            {
+                var picture = pictures[i] ?? throw new InvalidOperationException($"no picture for the {IconSizes[i]} pixel icon");
+                pins[i] = GCHandle.Alloc(picture.Rgba, GCHandleType.Pinned);
+                images[i] = new RlImage
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = picture.Width,
+                    Height = picture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (RlImage* first = images)
+                Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+            {
+                if (pin.IsAllocated)
+                    pin.Free();
+            }
+        }
     }
 
     // Keeps the view, the input and the drawing in step with the window's size and pixel density.
