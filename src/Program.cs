@@ -48,6 +48,7 @@ public static class Program
         Version: VersionText(),
         GameAssembly: typeof(Program).Assembly,
         Scenes: Scenes,
+        WhyNoWindow: () => DisplayCheck.WhyNot(),
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
         OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw));

@@ -20,6 +20,8 @@ public static class BenchProgram
             return PrefsFuzz.Run(args[1..]);
         if (args.Length > 0 && args[0] == TwoCopyKillStorm.Command)
             return TwoCopyKillStorm.Run(args[1..]);
+        if (args.Length > 0 && args[0] == LogFileFigure.Command)
+            return LogFileFigure.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

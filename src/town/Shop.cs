@@ -100,7 +100,7 @@ public sealed class Shop : Component
         string text = GetOfflineTime();
         if (!LocalDateText.TryParse(text, out var then))
         {
-            Engine.Services.Log.Warn($"{GameObject.Name}: the stored time '{text}' under '{TimeKey}' is not a date here; counting no time away");
+            Engine.Services.Log.Warn($"{GameObject.Name}: the stored time under '{TimeKey}' is not a date here; counting no time away");
             return 0.0;
         }
         return Math.Max(0.0, LocalDateText.SecondsBetween(then, Engine.Services.Clock.Now));

@@ -282,7 +282,7 @@ public sealed class ShopPanelController : Component
     private void WarnIfOutside(string key, int level, int last)
     {
         if (level < 0 || level > last)
-            Engine.Services.Log.Warn($"The saved \"{key}\" is {level}, outside 0 to {last}; the line shows as far as it can.");
+            Engine.Services.Log.Warn($"The saved \"{key}\" is outside 0 to {last}; the line shows as far as it can.");
     }
 
     /// <summary>The current page's indicator is the enlarged one.</summary>

@@ -17,13 +17,27 @@ public sealed class EngineServices
     private readonly List<(int Frame, string Call)> adCalls = new();
     private readonly object sdkLock = new();
 
+    /// <summary>
+    /// Services on <paramref name="dataDir"/>. With <paramref name="logName"/> the log also goes to
+    /// <c>logs/NAME.log</c> there, if this run holds the folder: a second copy, or a run that cannot save, leaves
+    /// the file to the copy that can.
+    /// </summary>
     public EngineServices(string dataDir, bool headless, double adsFill, int adsLatencyMs, Func<Action<string>, IAudioBackend>? audio = null,
-        IWallClock? clock = null, bool echoLog = true)
+        IWallClock? clock = null, bool echoLog = true, string? logName = null)
     {
         DataDir = dataDir;
         Headless = headless;
         Log = new DebugLog { Echo = echoLog };
         Prefs = new PreferenceStore(dataDir, Log);
+        if (logName != null && Prefs.CanSave)
+        {
+            var log = Log;
+            Log.WriteTo(new LogFile(Path.Combine(Path.GetFullPath(dataDir), LogFile.FolderName), logName, note =>
+            {
+                if (log.Echo)
+                    Console.Error.WriteLine(note);
+            }));
+        }
         Tweens = new TweenManager();
         Dispatcher = new MainThreadDispatcher(e => Log.Log($"error in a main-thread hand-over: {e}"));
         Haptics = new Haptics();
@@ -90,6 +104,32 @@ public sealed class EngineServices
     {
         Prefs.Dispose();
         Audio.Shutdown();
+        Unbind();
+        Log.CloseFile();
+    }
+
+    /// <summary>
+    /// After a crash on the main thread, instead of the game's quit steps: the save gets the values of the last
+    /// whole frame, then everything closes as at a quit. A step that fails as well is noted and skipped.
+    /// </summary>
+    internal void ShutdownAfterCrash()
+    {
+        foreach (var step in new Action[] { Prefs.TakeBackUnfinishedFrame, Prefs.Dispose, Audio.Shutdown, Unbind })
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                Log.Note($"after the crash, {step.Method.Name} failed too: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        Log.CloseFile();
+    }
+
+    private static void Unbind()
+    {
         MobileAds.Bind(null);
         MobileAds.BindDispatcher(null);
     }

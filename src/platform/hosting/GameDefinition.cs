@@ -20,6 +20,8 @@ namespace Bramblefold.Platform.Hosting;
 /// <param name="Art">Draws the sprites, once per process.</param>
 /// <param name="ContentDir">The folder of level files, the font and other data.</param>
 /// <param name="OpenWindow">Opens the window host when the run is not headless.</param>
+/// <param name="WhyNoWindow">Asked before <paramref name="OpenWindow"/>: why no window can open here, or null when
+/// one can. Where the window library cannot start it may end the process on its own, with nothing said.</param>
 public sealed record GameDefinition(
     string Name,
     string ProgramName,
@@ -30,7 +32,8 @@ public sealed record GameDefinition(
     Func<SceneCatalog> Scenes,
     Func<SpriteAtlas> Art,
     string ContentDir,
-    WindowHostFactory OpenWindow)
+    WindowHostFactory OpenWindow,
+    Func<string?>? WhyNoWindow = null)
 {
     /// <summary>Runs once per run after the services exist and before the first scene loads (art, sounds).</summary>
     public Action<Engine>? Prepare { get; init; }

@@ -18,6 +18,12 @@ public static class GameLauncher
     private static readonly object ArtLock = new();
     private static SpriteAtlas? art;
 
+    /// <summary>The exit code when the window cannot open (no display, no OpenGL, the window library missing).</summary>
+    public const int WindowFailedExitCode = 3;
+
+    /// <summary>The exit code after a crash (EX_SOFTWARE): an error that nothing handled.</summary>
+    public const int CrashExitCode = 70;
+
     public static int Run(string[] args, GameDefinition game, TextWriter? stdout = null, TextWriter? stderr = null)
     {
         stdout ??= Console.Out;
@@ -28,13 +34,13 @@ public static class GameLauncher
                 (exit.Stream == ConsoleStream.Out ? stdout : stderr).WriteLine(exit.Text);
                 return exit.ExitCode;
             case CommandLineRun run:
-                return Run(run.Options, game, stdout, stderr);
+                return Run(run.Options, game, stdout, stderr, args);
             default:
                 return 2;
         }
     }
 
-    public static int Run(LaunchOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
+    private static int Run(LaunchOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr, string[] args)
     {
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is { } scriptPath)
@@ -65,31 +71,87 @@ public static class GameLauncher
             return 2;
         }
 
+        var report = new CrashReport(game, args, DataFolder.Resolve(options.DataDir, game.DataFolderName));
+        CrashWatch.Start(report, stderr);
+        try
+        {
+            return Run(options, script, catalog, game, report, stdout, stderr);
+        }
+        finally
+        {
+            CrashWatch.Stop(report);
+        }
+    }
+
+    private static int Run(LaunchOptions options, IReadOnlyList<ScriptCommand>? script, SceneCatalog catalog, GameDefinition game,
+        CrashReport report, TextWriter stdout, TextWriter stderr)
+    {
         // The art is drawn while the window opens: both take a while, and they do not depend on each other.
         var art = Task.Run(() => Art(game));
         IHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : game.OpenWindow(game.Name, options.WindowWidth, options.WindowHeight, game.ContentDir);
+            host = options.Headless ? new HeadlessHost(options.WindowWidth, options.WindowHeight) : OpenWindow(game, options);
         }
-        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException)
+        catch (Exception e)
         {
-            stderr.WriteLine($"{game.ProgramName}: cannot open a window ({e.Message}); try --headless");
-            return 1;
+            stderr.WriteLine(report.FailedStartLine(e, report.Write("the window could not open", e)));
+            return WindowFailedExitCode;
         }
-        // From here on SIGTERM, SIGINT and SIGHUP quit as the window's close button does, with the last save;
-        // the handlers stay until that save is down, so a second signal cannot cut it short.
-        using (host)
-        using (var signals = QuitSignals.Listen())
-            return RunFrames(host, options, script, catalog, game, art.GetAwaiter().GetResult(), stdout, signals);
+        try
+        {
+            // From here on SIGTERM, SIGINT and SIGHUP quit as the window's close button does, with the last save;
+            // the handlers stay until that save is down, so a second signal cannot cut it short.
+            using (host)
+            using (var signals = QuitSignals.Listen())
+            {
+                EngineServices? services = null;
+                try
+                {
+                    StaticReset.Reset(game.GameAssembly);
+                    services = new EngineServices(report.DataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio,
+                        logName: game.ProgramName);
+                    report.Log = services.Log;
+                    return RunFrames(host, options, script, catalog, game, services, art.GetAwaiter().GetResult(), stdout, signals);
+                }
+                catch (Exception e)
+                {
+                    return Crashed(e, report, services, stderr);
+                }
+            }
+        }
+        catch (Exception e) when (!report.Written)
+        {
+            // The window or the signals failing to close, after a run that went well.
+            return Crashed(e, report, null, stderr);
+        }
+        catch (Exception) when (report.Written)
+        {
+            // Cleaning up after a crash failed as well; the report and the line are out.
+            return CrashExitCode;
+        }
+    }
+
+    // The check comes first: where the window library cannot start, it may end the process without a word.
+    private static IHost OpenWindow(GameDefinition game, LaunchOptions options)
+    {
+        if (game.WhyNoWindow?.Invoke() is { } why)
+            throw new InvalidOperationException(why);
+        return game.OpenWindow(game.Name, options.WindowWidth, options.WindowHeight, game.ContentDir);
+    }
+
+    // A crash on the main thread: the report first, then the save as the last whole frame left it, then one line.
+    private static int Crashed(Exception error, CrashReport report, EngineServices? services, TextWriter stderr)
+    {
+        var file = report.Write("an error that nothing handled, on the main thread", error);
+        services?.ShutdownAfterCrash();
+        stderr.WriteLine(report.CrashLine(error, file));
+        return CrashExitCode;
     }
 
     private static int RunFrames(IHost host, LaunchOptions options, IReadOnlyList<ScriptCommand>? script, SceneCatalog catalog,
-        GameDefinition game, SpriteAtlas atlas, TextWriter stdout, QuitSignals signals)
+        GameDefinition game, EngineServices services, SpriteAtlas atlas, TextWriter stdout, QuitSignals signals)
     {
-        StaticReset.Reset(game.GameAssembly);
-        string dataDir = DataFolder.Resolve(options.DataDir, game.DataFolderName);
-        var services = new EngineServices(dataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio);
         var engine = new Engine(catalog, services);
         host.Start(engine, atlas);
 

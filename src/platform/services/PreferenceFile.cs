@@ -205,7 +205,7 @@ internal static class PreferenceFile
             values[name] = PreferenceValue.FromInt(i);
             return;
         }
-        log.Warn($"preferences: skipped '{name}': {Short(text)} is out of range");
+        log.Warn($"preferences: skipped '{name}': its number is out of range");
     }
 
     // Walks to the end of the object or array the reader stands on; returns how deep it went.

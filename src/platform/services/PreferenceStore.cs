@@ -22,6 +22,10 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> values;
     private readonly PreferenceWriter? writer;
     private readonly DataFolderLock? folderLock;
+    // What the frame in progress changed, with the values from before it (none: the key was new), so that a
+    // frame cut short by a crash can be taken back: the last save then holds a whole frame, never half a
+    // purchase.
+    private readonly Dictionary<string, PreferenceValue?> frameChanges = new();
 
     // Counts changes; the writer reports which count reached disk.
     private int changeVersion;
@@ -147,10 +151,40 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Saves asked for in the frame that ends go to the writer thread as one snapshot.</summary>
     public void EndFrame()
     {
+        if (frameChanges.Count > 0)
+        {
+            frameChanges.Clear();
+        }
         if (saveRequested && !disposed && writer != null)
         {
             HandOver(writer);
         }
+    }
+
+    /// <summary>
+    /// Puts back the values the frame in progress changed, as they were at the end of the last whole frame
+    /// (<see cref="EndFrame"/>), for a frame that crashed part way. What the last whole frame held stays
+    /// unsaved, for <see cref="Dispose"/> to write.
+    /// </summary>
+    public void TakeBackUnfinishedFrame()
+    {
+        if (disposed || frameChanges.Count == 0)
+        {
+            return;
+        }
+        foreach (var (key, before) in frameChanges)
+        {
+            if (before is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                values.Remove(key);
+            }
+        }
+        frameChanges.Clear();
+        changeVersion++;
     }
 
     /// <summary>
@@ -275,10 +309,12 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (values.TryGetValue(key, out var old) && old.SameAs(value))
+        bool had = values.TryGetValue(key, out var old);
+        if (had && old.SameAs(value))
         {
             return;
         }
+        frameChanges.TryAdd(key, had ? old : null);
         values[key] = value;
         changeVersion++;
     }

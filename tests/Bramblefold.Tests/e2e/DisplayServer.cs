@@ -18,16 +18,23 @@ public sealed class DisplayServer : IDisposable
             Display = existing;
             return;
         }
+        (xvfb, Display, Problem) = StartXvfb([]);
+    }
+
+    private DisplayServer(string[] xvfbArgs) => (xvfb, Display, Problem) = StartXvfb(xvfbArgs);
+
+    /// <summary>An Xvfb of its own that offers no GLX: a display the window cannot draw on.</summary>
+    public static DisplayServer WithoutOpenGl() => new(["-extension", "GLX"]);
+
+    private static (Process? Server, string? Display, string? Problem) StartXvfb(string[] extra)
+    {
         string? exe = FindOnPath("Xvfb");
         if (exe == null)
-        {
-            Problem = "no display and no Xvfb on the PATH";
-            return;
-        }
+            return (null, null, "no display and no Xvfb on the PATH");
         // Xvfb picks a free display itself and tells us which; it also clears lock files that a killed server
         // left behind, which a scan of /tmp would mistake for displays in use.
         var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string? a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string? a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(extra))
             start.ArgumentList.Add(a);
         var p = Process.Start(start);
         if (p != null)
@@ -36,11 +43,7 @@ public sealed class DisplayServer : IDisposable
             p.BeginErrorReadLine();
             var line = p.StandardOutput.ReadLineAsync();
             if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n) && !p.HasExited)
-            {
-                xvfb = p;
-                Display = $":{n}";
-                return;
-            }
+                return (p, $":{n}", null);
             try
             {
                 p.Kill();
@@ -49,7 +52,7 @@ public sealed class DisplayServer : IDisposable
             {
             }
         }
-        Problem = "Xvfb would not start";
+        return (null, null, "Xvfb would not start");
     }
 
     public string? Display { get; }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Bramblefold.Platform.Services;
 
@@ -59,25 +58,13 @@ public sealed class QuitSignalTests : IDisposable
             wait 100000
             """);
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "bramblefold.dll"), "--headless", "--data-dir", data, "--script", script })
-            start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start("--headless", "--data-dir", data, "--script", script);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(ready) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(90))
-                Thread.Sleep(5);
             // The output is read only once the game is gone: reading it waits for the end of the stream.
-            if (!File.Exists(ready))
+            if (!GameProcess.WaitForFile(game, ready, TimeSpan.FromSeconds(90)))
                 Assert.Fail($"{name}: the script never reached its wait (exited: {game.HasExited})");
             foreach (int signal in signals)
                 Assert.True(Signals.Kill(game.Id, signal) == 0, $"{name}: kill failed with error {Marshal.GetLastPInvokeError()}");

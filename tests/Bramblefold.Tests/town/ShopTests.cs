@@ -241,7 +241,9 @@ public class ShopTests
         Assert.Equal(37, w.Prefs.GetInt(Tag));
         Assert.True(LocalDateText.TryParse(w.Prefs.GetString(TimeKey), out var rewritten));
         Assert.Equal(ShopWorld.Start, rewritten);
-        Assert.Contains(w.Services.Log.Lines, l => l.Contains("the fourteenth of March", StringComparison.Ordinal));
+        // The log names the key but never the save's own text: logs end up in crash reports.
+        string said = Assert.Single(w.Services.Log.Lines, l => l.Contains($"the stored time under '{TimeKey}' is not a date here", StringComparison.Ordinal));
+        Assert.DoesNotContain("fourteenth", said, StringComparison.Ordinal);
     }
 
     [Fact]

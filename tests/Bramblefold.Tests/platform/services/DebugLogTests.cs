@@ -2,7 +2,7 @@ using Bramblefold.Platform.Services;
 
 namespace Bramblefold.Tests.Platform.Services;
 
-/// <summary>The log keeps every line whole when several threads write at once.</summary>
+/// <summary>The log keeps every line whole when several threads write at once, and hands its lines to the file.</summary>
 public sealed class DebugLogTests
 {
     [Fact]
@@ -45,5 +45,25 @@ public sealed class DebugLogTests
 
         Assert.Equal(DebugLog.MaxKeptLines, log.Lines.Count);
         Assert.Equal("line 10", log.Lines[0]);
+    }
+
+    [Fact]
+    public void AnAttachedFileGetsTheKeptLinesFirstThenEachNewOneAndTheDumpsLinesStayPlain()
+    {
+        using var folder = new TempFolder();
+        var log = new DebugLog { Echo = false };
+        log.Log("before the file");
+        log.Warn("also before");
+        log.WriteTo(new LogFile(folder.Path, "game", _ => { }));
+        log.Log("after");
+        log.Note("told another way");
+        log.CloseFile();
+        log.Log("after the close");
+
+        Assert.Equal(["before the file", "warning: also before", "after", "told another way", "after the close"], log.Lines);
+        Assert.Equal(["before the file", "warning: also before", "after", "told another way"],
+            File.ReadLines(folder.File("game.log")).Select(line => line[25..]));
+        Assert.Equal(["told another way", "after the close"], log.Last(2).Select(e => e.Text));
+        Assert.Null(log.File);
     }
 }

@@ -2,7 +2,7 @@ using Bramblefold.Platform.Services;
 
 namespace Bramblefold.Tests.Platform.Services;
 
-/// <summary>When writes happen: folding under a slow disk, autosave from the frame tick, retries, quit.</summary>
+/// <summary>When writes happen: folding under a slow disk, autosave from the frame tick, retries, quit, a crash.</summary>
 public sealed class PreferenceStoreSavingTests : IDisposable
 {
     // Only guards against a hung test; nothing here is about speed.
@@ -123,5 +123,29 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         Assert.False(store.IsDirty);
         store.SetFloat("a", 1f);
         Assert.True(store.IsDirty);
+    }
+
+    [Fact]
+    public void AFrameCutShortIsTakenBackSoTheLastSaveHoldsTheLastWholeFrame()
+    {
+        File.WriteAllText(PrefsPath, """{ "coins": 100, "name": "Bramble" }""");
+        using (var store = new PreferenceStore(folder.Path, log))
+        {
+            store.SetInt("coins", 90);
+            store.SetInt("bakery", 1);
+            store.EndFrame();
+            // The frame that crashes: a purchase half made, a value changed twice, a new key, a type changed.
+            store.SetInt("coins", 40);
+            store.SetInt("coins", 30);
+            store.SetInt("townLevel", 2);
+            store.SetString("bakery", "two");
+            store.TakeBackUnfinishedFrame();
+
+            Assert.Equal(90, store.GetInt("coins"));
+            Assert.False(store.HasKey("townLevel"));
+            Assert.Equal(1, store.GetInt("bakery"));
+        }
+
+        Assert.Equal("""{"bakery":1,"coins":90,"name":"Bramble"}""", File.ReadAllText(PrefsPath).ReplaceLineEndings("").Replace(" ", ""));
     }
 }
