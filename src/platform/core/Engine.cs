@@ -69,6 +69,12 @@ public sealed partial class Engine
     /// <summary>The user interface's pointer layer (set by the canvas system).</summary>
     public IUiPointerLayer? UiLayer { get; set; }
 
+    /// <summary>
+    /// True from a scene's load until the next step has run its first-frame steps: until then the scene shows
+    /// the defaults its builder gave it, so hosts do not draw it.
+    /// </summary>
+    public bool SceneAwaitingFirstFrame { get; private set; }
+
     /// <summary>Index of the loaded scene, -1 before the first load.</summary>
     public int SceneIndex { get; private set; } = -1;
 
@@ -124,6 +130,7 @@ public sealed partial class Engine
 
         // 2. First-frame steps.
         RunFirstFrames();
+        SceneAwaitingFirstFrame = false;
 
         // 3. Pointer events.
         pointer.Dispatch();
@@ -202,6 +209,7 @@ public sealed partial class Engine
             throw new ArgumentOutOfRangeException(nameof(index), $"There is no scene {index}.");
         UnloadScene();
         SceneIndex = index;
+        SceneAwaitingFirstFrame = true;
         scenesLoaded.Add(index);
         Build(() => scenes.BuilderOf(index)(this));
     }

@@ -8,15 +8,21 @@ namespace Bramblefold.Platform.Hosting;
 /// <summary>
 /// Sits between an input source and the game. While a full-window ad is open the game gets no pointer or keys:
 /// a click on the close control (or Esc, once it may close) closes the ad, a click elsewhere is the ad's own.
-/// A press on the visible banner goes to the banner, not to the game behind it.
+/// A press on the visible banner goes to the banner, not to the game behind it. The press that closes an ad, and a
+/// second press of a double click on its close control, reach nothing behind it either (the settings button sits
+/// under the close control).
 /// </summary>
 public sealed class AdInputFilter : IInputSource
 {
+    /// <summary>How soon after the press that closed an ad a new press still counts as the same double click.</summary>
+    public const double DoubleClickSeconds = 0.5;
+
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly IInputSource inner;
     private readonly Engine engine;
     private readonly InputState shadow = new();
     private bool swallowing;
+    private double closedAt = double.NegativeInfinity;
 
     public AdInputFilter(IInputSource inner, Engine engine)
     {
@@ -29,7 +35,9 @@ public sealed class AdInputFilter : IInputSource
         var ads = engine.Services.Ads;
         var overlay = ads.Overlay;
         var banner = ads.VisibleBanner;
-        if (overlay == null && banner == null && !swallowing)
+        double now = engine.Time.UnscaledTime;
+        bool justClosed = now - closedAt < DoubleClickSeconds;
+        if (overlay == null && banner == null && !swallowing && !justClosed)
         {
             inner.Poll(input);
             return;
@@ -47,7 +55,11 @@ public sealed class AdInputFilter : IInputSource
             if (shadow.PrimaryPressed)
             {
                 if (AdLayout.Inside(AdLayout.CloseButton(engine.View.Size), fromTop))
+                {
                     overlay.Close();
+                    if (ads.Overlay == null)
+                        closedAt = now;
+                }
                 else
                     overlay.Click();
             }
@@ -58,7 +70,11 @@ public sealed class AdInputFilter : IInputSource
             return;
         }
 
-        if (shadow.PrimaryPressed && banner != null && AdLayout.Inside(AdLayout.Banner(engine.View.Size), fromTop))
+        if (shadow.PrimaryPressed && justClosed)
+        {
+            swallowing = true;
+        }
+        else if (shadow.PrimaryPressed && banner != null && AdLayout.Inside(AdLayout.Banner(engine.View.Size), fromTop))
         {
             banner.Click();
             swallowing = true;

@@ -32,15 +32,21 @@ public sealed class FrameStats
 
     public int Frames => update.Count;
 
-    /// <summary>Adds a frame once it is on screen: its update, its draw, and the swap that showed it.</summary>
-    public void Add(double updateMs, double drawMs, PresentTiming shown)
+    /// <summary>
+    /// Adds a frame once it is on screen: its update, its draw, and the swap that showed it. A frame that was not
+    /// drawn (<paramref name="onScreen"/> false: the last one stayed up) counts, but cannot be the first one shown.
+    /// </summary>
+    public void Add(double updateMs, double drawMs, PresentTiming shown, bool onScreen = true)
     {
         if (startupMs == null)
         {
-            using var self = Process.GetCurrentProcess();
-            startupMs = (DateTime.Now - self.StartTime).TotalMilliseconds - Stopwatch.GetElapsedTime(shown.Timestamp).TotalMilliseconds;
-            firstCpu = self.TotalProcessorTime;
-            firstShown = shown.Timestamp;
+            if (onScreen)
+            {
+                using var self = Process.GetCurrentProcess();
+                startupMs = (DateTime.Now - self.StartTime).TotalMilliseconds - Stopwatch.GetElapsedTime(shown.Timestamp).TotalMilliseconds;
+                firstCpu = self.TotalProcessorTime;
+                firstShown = shown.Timestamp;
+            }
         }
         else
         {

@@ -176,20 +176,25 @@ public static class GameLauncher
         double shownUpdateMs = 0;
         double shownDrawMs = 0;
         bool drawn = false;
+        bool held = false;
         // The signal is checked before the script's next step: nothing more is played once the quit is asked for.
         while (!signals.Requested && (runner == null || runner.PrepareFrame()))
         {
             if (!host.BeginFrame(out float delta))
                 break;
             if (drawn)
-                stats?.Add(shownUpdateMs, shownDrawMs, host.LastPresent);
+                stats?.Add(shownUpdateMs, shownDrawMs, held ? new PresentTiming(0, Stopwatch.GetTimestamp()) : host.LastPresent, onScreen: !held);
             clock.Restart();
             engine.Step(delta);
             if (frames == 0 && options.Scene is { } scene && scene != 0)
                 engine.LoadSceneBetweenFrames(scene);
             shownUpdateMs = clock.Elapsed.TotalMilliseconds;
             clock.Restart();
-            host.Draw(engine);
+            // A scene loaded at the end of this step has not had its first-frame steps, which set what it shows
+            // (texts, plates, purchases): drawn now it would show its defaults for a frame. The last frame stays up.
+            held = engine.SceneAwaitingFirstFrame;
+            if (!held)
+                host.Draw(engine);
             shownDrawMs = clock.Elapsed.TotalMilliseconds;
             drawn = true;
             frames++;
@@ -202,7 +207,7 @@ public static class GameLauncher
             engine.Services.Log.Log($"quitting on {signal}");
         // The last frame is never swapped before the figures are printed: it counts without its swap.
         if (drawn)
-            stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()));
+            stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()), onScreen: !held);
 
         engine.Shutdown();
         if (stats != null)

@@ -159,8 +159,13 @@ public sealed class WindowHost : IHost
     // rest of the frame's sixtieth of a second, poll the window's events.
     private void EndPresent()
     {
+        // A frame held back (a scene that has not started yet) leaves the last one on screen; its input still comes.
         if (!presenting)
+        {
+            if (renderer != null && !closed)
+                Raylib.PollInputEvents();
             return;
+        }
         Rlgl.DrawRenderBatchActive();
         long start = Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
