@@ -26,8 +26,8 @@ public sealed class LevelPanelController : Component, IUiDragHandler
 
     // A wheel notch turns one page. Smooth wheels and touchpads send fractions of a notch, which add up to one;
     // the slack keeps a run of tenths that sums to 0.9999 from falling just short.
-    private const float WheelNotch = 1f;
-    private const float WheelSlack = 0.01f;
+    private const float WheelNotch = InputState.WheelPerNotch;
+    private const float WheelSlack = 0.01f * WheelNotch;
 
     public static LevelPanelController? instance;
 
@@ -152,7 +152,7 @@ public sealed class LevelPanelController : Component, IUiDragHandler
         if (MathF.Sign(wheel) != MathF.Sign(wheelTravel))
             wheelTravel = 0f;
         // More notches than there are pages would only ring the click again at the end.
-        wheelTravel = Math.Clamp(wheelTravel + wheel, -pageCount, pageCount);
+        wheelTravel = Math.Clamp(wheelTravel + wheel, -pageCount * WheelNotch, pageCount * WheelNotch);
         for (; wheelTravel >= WheelNotch - WheelSlack; wheelTravel -= WheelNotch)
             RightButtonAction();
         for (; wheelTravel <= WheelSlack - WheelNotch; wheelTravel += WheelNotch)

@@ -10,6 +10,12 @@ public sealed class InputState
 {
     public const string ScrollWheelAxis = "Mouse ScrollWheel";
 
+    /// <summary>
+    /// What one notch of a real wheel adds to the <see cref="ScrollWheelAxis"/>: the town's zoom turns its view
+    /// by half a degree per unit, so a notch is a step a player can feel (5 degrees).
+    /// </summary>
+    public const float WheelPerNotch = 10f;
+
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> released = new();
@@ -23,7 +29,7 @@ public sealed class InputState
     public bool PrimaryHeld { get; private set; }
     public bool PrimaryReleased { get; private set; }
 
-    /// <summary>Wheel movement this frame, in notches (positive: away from the player).</summary>
+    /// <summary>Wheel movement this frame, in axis units: <see cref="WheelPerNotch"/> a notch (positive: away from the player).</summary>
     public float Wheel { get; private set; }
 
     public int TouchCount => touches.Count;

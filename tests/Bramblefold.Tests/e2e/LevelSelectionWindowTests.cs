@@ -31,7 +31,7 @@ public sealed class LevelSelectionWindowTests(DisplayServer display) : WindowTes
             frames 5
             screenshot {Dir}/rest.png
             move 270 480
-            wheel 1
+            wheel 10
 
             """);
         for (int i = 0; i < Shots; i++)

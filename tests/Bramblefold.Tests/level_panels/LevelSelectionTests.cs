@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bramblefold.LevelPanels;
+using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
@@ -138,7 +139,7 @@ public class LevelSelectionTests
         w.World.PointerAt(270, 480);
         foreach (float notch in notches)
         {
-            w.World.Input.AddWheel(notch);
+            w.World.Input.AddWheel(notch * InputState.WheelPerNotch);
             w.World.Step();
         }
         w.World.Seconds(0.55);
@@ -154,7 +155,7 @@ public class LevelSelectionTests
         w.Hud.pausePanel!.OpenPanel();
         w.World.Step();
         w.World.PointerAt(270, 480);
-        w.World.Input.AddWheel(1f);
+        w.World.Input.AddWheel(InputState.WheelPerNotch);
         w.World.Step();
         Assert.Equal(2, panel.currentPageNumber);
     }

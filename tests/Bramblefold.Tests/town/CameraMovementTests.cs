@@ -148,9 +148,11 @@ public sealed class CameraMovementTests : IDisposable
         Assert.Equal(60f, cam.FieldOfView);
     }
 
-    // wheel notches, one frame each -> field of view (from 60)
+    // wheel axis values, one frame each -> field of view (from 60)
     public static readonly TheoryData<float[], float> Wheels = new()
     {
+        // One notch of a real wheel: a step a player feels.
+        { [InputState.WheelPerNotch], 55f },
         { [1f], 59.5f },
         { [10f, 10f], 50f },
         { [-6f], 63f },
@@ -161,9 +163,9 @@ public sealed class CameraMovementTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Wheels))]
-    public void TheWheelZoomsInsideItsBoundsWithoutMovingTheCamera(float[] notches, float fieldOfView)
+    public void TheWheelZoomsInsideItsBoundsWithoutMovingTheCamera(float[] axis, float fieldOfView)
     {
-        foreach (float n in notches)
+        foreach (float n in axis)
             Wheel(n);
         Assert.Equal(fieldOfView, cam.FieldOfView, 4);
         Assert.Equal(Home, Position);

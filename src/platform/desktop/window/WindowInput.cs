@@ -47,7 +47,7 @@ public sealed class WindowInput : IInputSource, IDisposable
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
-            input.AddWheel(wheel);
+            input.AddWheel(wheel * InputState.WheelPerNotch);
 
         PollKeys(input);
         PollTouches(input, mouse, down || Raylib.IsMouseButtonReleased(MouseButton.Left));
