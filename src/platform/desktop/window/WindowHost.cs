@@ -102,8 +102,8 @@ public sealed class WindowHost : IHost
         EndPresent();
         if (Raylib.WindowShouldClose())
             return false;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        // The keys come through the window's input as the game's do (a script's run has none of the window's keys).
+        if (input.TakeFullscreenToggle())
             Raylib.ToggleBorderlessWindowed();
         UpdateView();
         long now = Stopwatch.GetTimestamp();

@@ -21,11 +21,23 @@ public sealed class WindowInput : IInputSource, IDisposable
     private readonly ButtonEdgeQueue[] keys = new ButtonEdgeQueue[KeyCount];
     private readonly int[] keyPresses = new int[KeyCount];
     private PrimaryButtonTracker? primary;
+    private bool fullscreenAsked;
 
     public WindowInput()
     {
         for (int i = 0; i < keys.Length; i++)
             keys[i] = new ButtonEdgeQueue();
+    }
+
+    /// <summary>
+    /// F11 or Alt+Enter came since the host last asked, from the same queue as every other key, so a press
+    /// quicker than a frame still counts. Reading it clears it.
+    /// </summary>
+    public bool TakeFullscreenToggle()
+    {
+        bool asked = fullscreenAsked;
+        fullscreenAsked = false;
+        return asked;
     }
 
     /// <summary>Where the game view sits in the window; the host keeps it current.</summary>
@@ -77,6 +89,10 @@ public sealed class WindowInput : IInputSource, IDisposable
             if (key != Key.None)
                 keyPresses[(int)key]++;
         }
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || keyPresses[(int)Key.LeftAlt] > 0 || keyPresses[(int)Key.RightAlt] > 0;
+        if (keyPresses[(int)Key.F11] > 0 || (alt && (keyPresses[(int)Key.Enter] > 0 || keyPresses[(int)Key.KpEnter] > 0)))
+            fullscreenAsked = true;
         foreach (var (code, key) in KeyMap.All)
         {
             var queue = keys[(int)key];
