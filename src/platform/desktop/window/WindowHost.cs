@@ -37,6 +37,9 @@ public sealed class WindowHost : IHost
     private FrameRenderer? renderer;
     private DrawSpace space;
     private bool presenting;
+    private bool drawnThisFrame;
+    private bool everDrawn;
+    private string? heldShot;
     private bool firstFrame = true;
     private bool closed;
     private long frame;
@@ -117,6 +120,7 @@ public sealed class WindowHost : IHost
             ShowIcon(painted);
         }
         firstFrame = false;
+        drawnThisFrame = false;
         renderer?.Fonts.BeginFrame(++frame);
         return true;
     }
@@ -128,6 +132,14 @@ public sealed class WindowHost : IHost
             return;
         renderer.Render(engine, space, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         presenting = true;
+        drawnThisFrame = true;
+        everDrawn = true;
+        if (heldShot is { } path)
+        {
+            heldShot = null;
+            if (renderer.Save(path) is { } error)
+                log?.Invoke(error);
+        }
     }
 
     /// <summary>Saves the last complete frame (framebuffer resolution) to a PNG, making its folder if needed; between
@@ -136,6 +148,12 @@ public sealed class WindowHost : IHost
     {
         if (renderer == null || closed)
             return "the window is not open";
+        // The frame just stepped was held back (its scene had not started): the picture is the next one drawn.
+        if (!drawnThisFrame && everDrawn)
+        {
+            heldShot = path;
+            return null;
+        }
         return renderer.Save(path);
     }
 
