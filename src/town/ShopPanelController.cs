@@ -240,7 +240,7 @@ public sealed class ShopPanelController : Component
     {
         ShowPrice(line, own);
         if (own.Level > 0 && own.Star != null)
-            own.Star.Sprite = starImgUpgrade[StarIndex(own.Level)];
+            own.Star.Sprite = starImgUpgrade[StarIndex(line, own.Level)];
         if (own.Level >= line.LastLevel)
         {
             own.Button?.SetActive(false);
@@ -269,8 +269,10 @@ public sealed class ShopPanelController : Component
         _ => throw new ArgumentException($"No upgrade line is stored under \"{line.Key}\".", nameof(line)),
     };
 
-    /// <summary>The star of a line at <paramref name="level"/> (1 or more), held to the stars there are.</summary>
-    private int StarIndex(int level) => Math.Min(level, starImgUpgrade.Length) - 1;
+    /// <summary>The star row of a line at <paramref name="level"/> (1 or more), held to the stars there are. A
+    /// complete line lights the whole row, also one with fewer levels than the row has stars.</summary>
+    private int StarIndex(UpgradeLine line, int level) =>
+        level >= line.LastLevel ? starImgUpgrade.Length - 1 : Math.Min(level, starImgUpgrade.Length) - 1;
 
     /// <summary>Says once, in the log, when a stored line level lies outside what can be bought.</summary>
     private void WarnOfDamagedLevels()

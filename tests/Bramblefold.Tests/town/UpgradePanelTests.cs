@@ -103,14 +103,14 @@ public class UpgradePanelTests
         w.Click(panel.buildingButton!);
         Assert.False(panel.buildingButton!.ActiveSelf);
         Assert.True(panel.doneText!.GameObject.ActiveSelf);
-        Assert.Same(panel.starImgUpgrade[last - 1], panel.bStarImg!.Sprite);
+        Assert.Same(panel.starImgUpgrade[^1], panel.bStarImg!.Sprite);
         Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
         Assert.Equal(prices[last - 1].ToString(), panel.buildingPriceText.Text);
 
         w.Visit();
         panel = w.Panel;
         Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
-        Assert.Same(panel.starImgUpgrade[last - 1], panel.bStarImg!.Sprite);
+        Assert.Same(panel.starImgUpgrade[^1], panel.bStarImg!.Sprite);
         Assert.False(panel.buildingButton!.ActiveSelf);
         Assert.True(panel.doneText!.GameObject.ActiveSelf);
     }
@@ -148,7 +148,7 @@ public class UpgradePanelTests
         w.Click(line.Button(panel));
         Assert.Equal(last, w.Prefs.GetInt(line.Key));
         Assert.All(parts, part => Assert.True(part.ActiveSelf));
-        Assert.Same(panel.starImgUpgrade[last - 1], line.Star(panel).Sprite);
+        Assert.Same(panel.starImgUpgrade[^1], line.Star(panel).Sprite);
         Assert.False(line.Button(panel).ActiveSelf);
         Assert.True(done.ActiveSelf);
 
@@ -157,6 +157,31 @@ public class UpgradePanelTests
         line.Press(panel);
         Assert.Equal(last, w.Prefs.GetInt(line.Key));
         Assert.Equal(10_000, MoneyManager.money);
+    }
+
+    // line, stored level -> the star row its card shows
+    public static readonly TheoryData<Line, int, string> StarRows = new()
+    {
+        { Buildings, 1, "town_stars_1" },
+        { Buildings, 4, "town_stars_4" },
+        // Five buildings under six stars: the last one lights the whole row, as its "COMPLETE!" says.
+        { Buildings, 5, "town_stars_6" },
+        { Environment, 5, "town_stars_5" },
+        { Environment, 6, "town_stars_6" },
+        { Nature, 6, "town_stars_6" },
+        { Beach, 6, "town_stars_6" },
+        // A save edited past the end shows a complete line.
+        { Buildings, 9, "town_stars_6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarRows))]
+    public void ALineShowsAStarALevelAndEveryStarOnceComplete(Line line, int level, string row)
+    {
+        using var w = Town(0, p => p.SetInt(line.Key, level));
+        var card = line.Button(w.Panel).Transform.Parent!;
+        Assert.Equal(row, line.Star(w.Panel).Sprite!.Name);
+        Assert.Equal(level >= line.LastLevel, card.Find("DoneText")!.GameObject.ActiveSelf);
     }
 
     [Theory]
