@@ -86,9 +86,9 @@ public sealed class TownWorld
             LineParts = [.. UpgradeLine.All.Select(line => line.BuildParts(t, m))],
             Items =
             [
-                new TownItem(t.Part(SaveKeys.FruitCart, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),
+                new TownItem(t.Part(SaveKeys.FruitCart, (m.FruitCart, new(-2.75f, 0f, -7.35f), 12f)), 300),
                 new TownItem(t.Part("Ice_Cream_Stand", (m.IceCreamStand, new(1.9f, 0f, 10.2f), 0f)), 800),
-                new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(3.4f, 0f, -8.2f), -12f)), 1500),
+                new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(2.9f, 0f, -7.6f), -12f)), 1500),
                 new TownItem(t.Part("Lighthouse", (m.Lighthouse, new(8.8f, 0f, 12.8f), 0f)), 2500),
             ],
             Earners = earners,
