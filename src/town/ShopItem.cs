@@ -23,6 +23,7 @@ public sealed class ShopItem : Component
     protected override void OnFirstFrame()
     {
         priceText!.Text = prize.ToString(CultureInfo.InvariantCulture);
+        buyButton?.GetComponent<PriceLook>()?.SetPrice(prize);
         CheckSavings();
         isBought = GetBought();
     }

@@ -252,7 +252,10 @@ public sealed class ShopPanelController : Component
     private static void ShowPrice(UpgradeLine line, LineFields own)
     {
         if (own.Level >= 0 && own.Level < line.LastLevel && own.Level < own.Prices.Length && own.Price != null)
+        {
             own.Price.Text = own.Prices[own.Level].ToString(CultureInfo.InvariantCulture);
+            own.Button?.GetComponent<PriceLook>()?.SetPrice(own.Prices[own.Level]);
+        }
     }
 
     /// <summary>The panel's own fields of a line, by reference: the scene data sets them and stays their one home.</summary>
