@@ -55,6 +55,9 @@ public sealed class ShopPanelController : Component
     public int natureCounter;
     public int beachCounter;
 
+    /// <summary>Shows each part bought here popping into the town.</summary>
+    public PurchasePop? purchasePop;
+
     // The other three lines' price and done labels (the buildings line's are buildingPriceText and doneText).
     public Label? environmentPriceText;
     public Label? naturePriceText;
@@ -67,6 +70,9 @@ public sealed class ShopPanelController : Component
 
     /// <summary>True from the start of a closing until the next opening; Esc leaves a closing panel alone.</summary>
     public bool IsClosing { get; private set; }
+
+    // The first frame shows the town as saved; a part revealed after it has just been bought.
+    private bool townShown;
 
     private static readonly Vector3 OpenScale = new(0.85f, 0.85f, 0f);
     private static readonly Vector3 CurrentPageScale = new(1.3f, 1.3f, 1f);
@@ -115,6 +121,7 @@ public sealed class ShopPanelController : Component
         RefreshLines();
         if (scrollSnap != null)
             scrollSnap.PageChanged += ShowPage;
+        townShown = true;
     }
 
     public void OpenPanel()
@@ -229,10 +236,17 @@ public sealed class ShopPanelController : Component
     }
 
     // A save edited past the last level still shows the whole line, not a crash.
-    private static void RevealParts(LineFields own)
+    private void RevealParts(LineFields own)
     {
         for (int i = 0; i < own.Level && i < own.Parts.Length; i++)
-            own.Parts[i].SetActive(true);
+        {
+            var part = own.Parts[i];
+            if (part.ActiveSelf)
+                continue;
+            part.SetActive(true);
+            if (townShown)
+                purchasePop?.Bought(part);
+        }
     }
 
     /// <summary>A line's star and next price, or at its last level its done text in place of its button.</summary>

@@ -45,6 +45,10 @@ public static class TownShopPanel
 
         var holder = SceneKit.PanelBody(engine, panelRoot, HolderSize, "TOWN SHOP");
         panel.holder = holder.GameObject;
+        var pop = panelRoot.GameObject.AddComponent<PurchasePop>();
+        pop.sparkle = world.SparkleTemplate;
+        pop.panelBody = holder.GameObject;
+        panel.purchasePop = pop;
         // An open panel keeps presses off the HUD and the town around it, without dimming them.
         var blocker = SceneKit.Image(SceneKit.Box(engine, holder, "Blocker", Centre, Vector2.Zero, new Vector2(4000f, 5000f)), GameArt.White, Color.clear);
         blocker.RaycastTarget = true;
@@ -75,6 +79,7 @@ public static class TownShopPanel
         {
             var page = i < ItemsPerPage ? pages[0] : pages[2 + i / ItemsPerPage];
             items[i] = ItemCard(engine, page, ItemCardAt[i % ItemsPerPage], world.Items[i]);
+            items[i].purchasePop = pop;
         }
         items[0].GameObject.Tag = ShopItem.FruitCartTag;
         panel.shopItems = items;
