@@ -6,8 +6,8 @@ namespace Bramblefold.Art;
 
 /// <summary>
 /// The town screen's canvas sprites: the shop icon, the upgrade panel's cards, line and item pictures, the level
-/// stars of the upgrade lines, the sold badge and the page dots. Same sticker look as the level screen: cream
-/// fills, the warm brown outline and a soft drop shadow.
+/// stars of the upgrade lines, the greyed buy button, the sold badge and the page dots. Same sticker look as the
+/// level screen: cream fills, the warm brown outline and a soft drop shadow.
 /// </summary>
 public static class TownUiArt
 {
@@ -25,6 +25,9 @@ public static class TownUiArt
     public const string ItemFlowers = "town_item_flowers";
     public const string ItemLighthouse = "town_item_lighthouse";
     public const string ItemGift = "town_item_gift";
+
+    /// <summary>A buy button whose price the wallet cannot pay: the green button in greys.</summary>
+    public const string ButtonMuted = "town_button_muted";
 
     /// <summary>Line stars with none filled: a line before its first purchase.</summary>
     public const string StarsNone = "town_stars_0";
@@ -62,6 +65,7 @@ public static class TownUiArt
         batch.Add(ItemFlowers, PictureSize, PictureSize, Flowers);
         batch.Add(ItemLighthouse, PictureSize, PictureSize, Lighthouse);
         batch.Add(ItemGift, PictureSize, PictureSize, Gift);
+        batch.Add(ButtonMuted, 240, 120, UiArt.MutedButton, border: UiArt.ButtonBorder);
 
         batch.Add(StarsNone, StarCount * 120, 130, p => StarRow(p, 0, starOn.Result, starOff.Result));
         for (int n = 1; n <= StarCount; n++)

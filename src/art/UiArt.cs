@@ -29,6 +29,9 @@ public static class UiArt
     private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Cream = (0xFFF1DD, 0xFFFFFF, 0xE3C29E, 0xA8704C);
     private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Warm = (0xFFB74D, 0xFFE3A3, 0xE08A2A, 0x9E5418);
 
+    // A button the player cannot use yet: the green slab's shape in warm greys.
+    private static readonly (uint Body, uint Light, uint Bevel, uint Edge) Muted = (0xB8B1A8, 0xDDD8D1, 0x968E84, 0x6E665D);
+
     public static void GreenButton(Painter p) => Button(p, Green);
 
     public static void OrangeButton(Painter p) => Button(p, Orange);
@@ -36,6 +39,8 @@ public static class UiArt
     public static void BlueButton(Painter p) => Button(p, Blue);
 
     public static void PinkButton(Painter p) => Button(p, Pink);
+
+    public static void MutedButton(Painter p) => Button(p, Muted);
 
     private static void Button(Painter p, (uint Body, uint Light, uint Bevel, uint Edge) look) => Slab(p, 2, 2, p.Width - 4, p.Height - 4, 40, 12, look);
 

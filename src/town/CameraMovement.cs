@@ -3,12 +3,14 @@ using Bramblefold.LevelPanels;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Input;
 using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.Town;
 
 /// <summary>
 /// The town camera: one finger (or the left mouse button) pans it over the ground inside fixed bounds, two
-/// fingers (or the wheel) zoom by its field of view. Input is left alone while the upgrade or pause panel is open.
+/// fingers (or the wheel) zoom by its field of view. Input is left alone while the upgrade or pause panel is open,
+/// and a press that comes down on a control of the HUD never pans, however far it then moves.
 /// </summary>
 public sealed class CameraMovement : Component
 {
@@ -18,9 +20,11 @@ public sealed class CameraMovement : Component
     public float[] BoundsX = [-10f, 5f];
     public float[] BoundsZ = [-18f, -4f];
     public float[] ZoomBounds = [10f, 85f];
+    private const int NoFinger = -1;
     private Camera? cam;
     private Vector3 lastPanPosition;
     private int panFingerId;
+    private bool pressOnUi;
     private bool wasZoomingLastFrame;
     private Vector2[]? lastZoomPositions;
 
@@ -28,14 +32,21 @@ public sealed class CameraMovement : Component
 
     protected override void OnUpdate()
     {
+        var input = Engine.Input;
+        // Read before the panel check: a press on a panel's close button, still held once the panel has gone,
+        // must not pan either.
+        if (input.PrimaryPressed)
+            pressOnUi = OverUi(input.PointerPosition);
         if (PanelOpen())
             return;
-        var input = Engine.Input;
         if (input.TouchSupported && !input.IsWebBuild)
             HandleTouch();
         else
             HandleMouse();
     }
+
+    /// <summary>Whether a control of a canvas would take a press at this screen point.</summary>
+    private bool OverUi(Vector3 screen) => Engine.UiLayer is UiSystem ui && ui.HitTest(new Vector2(screen.X, screen.Y)) != null;
 
     // A camera scene without the town's panels (a test's) has nothing open.
     private static bool PanelOpen() =>
@@ -73,7 +84,8 @@ public sealed class CameraMovement : Component
         if (touch.Phase == TouchPhase.Began)
         {
             lastPanPosition = new Vector3(touch.Position, 0f);
-            panFingerId = touch.FingerId;
+            // A finger that lands on a button is the button's.
+            panFingerId = OverUi(lastPanPosition) ? NoFinger : touch.FingerId;
         }
         else if (touch.FingerId == panFingerId && touch.Phase == TouchPhase.Moved)
         {
@@ -86,7 +98,7 @@ public sealed class CameraMovement : Component
         var input = Engine.Input;
         if (input.PrimaryPressed)
             lastPanPosition = input.PointerPosition;
-        else if (input.PrimaryHeld)
+        else if (input.PrimaryHeld && !pressOnUi)
             PanCamera(input.PointerPosition);
         ZoomCamera(input.GetAxis(InputState.ScrollWheelAxis), ZoomSpeedMouse);
     }

@@ -20,9 +20,13 @@ public sealed class ShopItem : Component
     public GameObject? soldIMG;
     public int isBought;
 
+    /// <summary>Shows the item popping into the town once it is bought.</summary>
+    public PurchasePop? purchasePop;
+
     protected override void OnFirstFrame()
     {
         priceText!.Text = prize.ToString(CultureInfo.InvariantCulture);
+        buyButton?.GetComponent<PriceLook>()?.SetPrice(prize);
         CheckSavings();
         isBought = GetBought();
     }
@@ -49,6 +53,7 @@ public sealed class ShopItem : Component
         {
             MoneyManager.Decrement(prize);
             ShowBought();
+            purchasePop?.Bought(itemObj!);
             BuyItem(1);
             isBought = GetBought();
         }

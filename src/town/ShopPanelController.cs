@@ -55,6 +55,9 @@ public sealed class ShopPanelController : Component
     public int natureCounter;
     public int beachCounter;
 
+    /// <summary>Shows each part bought here popping into the town.</summary>
+    public PurchasePop? purchasePop;
+
     // The other three lines' price and done labels (the buildings line's are buildingPriceText and doneText).
     public Label? environmentPriceText;
     public Label? naturePriceText;
@@ -67,6 +70,9 @@ public sealed class ShopPanelController : Component
 
     /// <summary>True from the start of a closing until the next opening; Esc leaves a closing panel alone.</summary>
     public bool IsClosing { get; private set; }
+
+    // The first frame shows the town as saved; a part revealed after it has just been bought.
+    private bool townShown;
 
     private static readonly Vector3 OpenScale = new(0.85f, 0.85f, 0f);
     private static readonly Vector3 CurrentPageScale = new(1.3f, 1.3f, 1f);
@@ -115,6 +121,7 @@ public sealed class ShopPanelController : Component
         RefreshLines();
         if (scrollSnap != null)
             scrollSnap.PageChanged += ShowPage;
+        townShown = true;
     }
 
     public void OpenPanel()
@@ -229,10 +236,17 @@ public sealed class ShopPanelController : Component
     }
 
     // A save edited past the last level still shows the whole line, not a crash.
-    private static void RevealParts(LineFields own)
+    private void RevealParts(LineFields own)
     {
         for (int i = 0; i < own.Level && i < own.Parts.Length; i++)
-            own.Parts[i].SetActive(true);
+        {
+            var part = own.Parts[i];
+            if (part.ActiveSelf)
+                continue;
+            part.SetActive(true);
+            if (townShown)
+                purchasePop?.Bought(part);
+        }
     }
 
     /// <summary>A line's star and next price, or at its last level its done text in place of its button.</summary>
@@ -240,7 +254,7 @@ public sealed class ShopPanelController : Component
     {
         ShowPrice(line, own);
         if (own.Level > 0 && own.Star != null)
-            own.Star.Sprite = starImgUpgrade[StarIndex(own.Level)];
+            own.Star.Sprite = starImgUpgrade[StarIndex(line, own.Level)];
         if (own.Level >= line.LastLevel)
         {
             own.Button?.SetActive(false);
@@ -252,7 +266,10 @@ public sealed class ShopPanelController : Component
     private static void ShowPrice(UpgradeLine line, LineFields own)
     {
         if (own.Level >= 0 && own.Level < line.LastLevel && own.Level < own.Prices.Length && own.Price != null)
+        {
             own.Price.Text = own.Prices[own.Level].ToString(CultureInfo.InvariantCulture);
+            own.Button?.GetComponent<PriceLook>()?.SetPrice(own.Prices[own.Level]);
+        }
     }
 
     /// <summary>The panel's own fields of a line, by reference: the scene data sets them and stays their one home.</summary>
@@ -269,8 +286,10 @@ public sealed class ShopPanelController : Component
         _ => throw new ArgumentException($"No upgrade line is stored under \"{line.Key}\".", nameof(line)),
     };
 
-    /// <summary>The star of a line at <paramref name="level"/> (1 or more), held to the stars there are.</summary>
-    private int StarIndex(int level) => Math.Min(level, starImgUpgrade.Length) - 1;
+    /// <summary>The star row of a line at <paramref name="level"/> (1 or more), held to the stars there are. A
+    /// complete line lights the whole row, also one with fewer levels than the row has stars.</summary>
+    private int StarIndex(UpgradeLine line, int level) =>
+        level >= line.LastLevel ? starImgUpgrade.Length - 1 : Math.Min(level, starImgUpgrade.Length) - 1;
 
     /// <summary>Says once, in the log, when a stored line level lies outside what can be bought.</summary>
     private void WarnOfDamagedLevels()

@@ -45,6 +45,10 @@ public static class TownShopPanel
 
         var holder = SceneKit.PanelBody(engine, panelRoot, HolderSize, "TOWN SHOP");
         panel.holder = holder.GameObject;
+        var pop = panelRoot.GameObject.AddComponent<PurchasePop>();
+        pop.sparkle = world.SparkleTemplate;
+        pop.panelBody = holder.GameObject;
+        panel.purchasePop = pop;
         // An open panel keeps presses off the HUD and the town around it, without dimming them.
         var blocker = SceneKit.Image(SceneKit.Box(engine, holder, "Blocker", Centre, Vector2.Zero, new Vector2(4000f, 5000f)), GameArt.White, Color.clear);
         blocker.RaycastTarget = true;
@@ -75,6 +79,7 @@ public static class TownShopPanel
         {
             var page = i < ItemsPerPage ? pages[0] : pages[2 + i / ItemsPerPage];
             items[i] = ItemCard(engine, page, ItemCardAt[i % ItemsPerPage], world.Items[i]);
+            items[i].purchasePop = pop;
         }
         items[0].GameObject.Tag = ShopItem.FruitCartTag;
         panel.shopItems = items;
@@ -134,6 +139,7 @@ public static class TownShopPanel
             GameArt.ButtonGreen, item.ButtonAction, "0", GameArt.Coin, 48f);
         item.buyButton = buy.GameObject;
         item.priceText = buy.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+        GreyWhenShort(buy);
 
         var sold = SceneKit.Box(engine, card, "Sold", Centre, new Vector2(0f, -125f), new Vector2(280f, 90f));
         SceneKit.Icon(engine, sold, "Badge", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 90f, TownUiArt.SoldBadge);
@@ -141,6 +147,16 @@ public static class TownShopPanel
         item.soldIMG = sold.GameObject;
         sold.GameObject.SetActive(false);
         return item;
+    }
+
+    /// <summary>Greys a buy button while the wallet cannot pay the price it shows.</summary>
+    private static void GreyWhenShort(Button buy)
+    {
+        var look = buy.GameObject.AddComponent<PriceLook>();
+        look.face = buy.GameObject.GetComponent<Image>();
+        look.coin = buy.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        look.priceText = buy.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+        look.mutedFace = SceneKit.Sprite(TownUiArt.ButtonMuted);
     }
 
     /// <summary>"Fruit_Cart_Shop" reads as "Fruit Cart".</summary>
@@ -166,6 +182,7 @@ public static class TownShopPanel
         var button = SceneKit.Button(engine, card, "BuyButton", Centre, new Vector2(110f, -100f), new Vector2(300f, 100f),
             GameArt.ButtonGreen, buy, "0", GameArt.Coin, 52f);
         var price = button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        GreyWhenShort(button);
         var done = SceneKit.Caption(SceneKit.Box(engine, card, "DoneText", Centre, new Vector2(110f, -100f), new Vector2(420f, 100f)), "COMPLETE!", 58f);
         done.GameObject.SetActive(false);
         return new Line(image, star, button.GameObject, price, done);

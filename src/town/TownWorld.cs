@@ -37,6 +37,9 @@ public sealed class TownWorld
     public required GameObject CoinTemplate { get; init; }
     public required GameObject CoinParticleTemplate { get; init; }
 
+    /// <summary>Template (inactive) of the small burst of sparkles a purchase pops in with.</summary>
+    public required GameObject SparkleTemplate { get; init; }
+
     /// <summary>Where the town camera starts: high over the town square, looking down at the houses.</summary>
     public Vector3 CameraPosition { get; init; } = new(-2.5f, 30f, -11f);
     public Vector3 CameraEuler { get; init; } = new(52f, 0f, 0f);
@@ -86,14 +89,15 @@ public sealed class TownWorld
             LineParts = [.. UpgradeLine.All.Select(line => line.BuildParts(t, m))],
             Items =
             [
-                new TownItem(t.Part(SaveKeys.FruitCart, (m.FruitCart, new(-3.4f, 0f, -8.2f), 12f)), 300),
+                new TownItem(t.Part(SaveKeys.FruitCart, (m.FruitCart, new(-2.75f, 0f, -7.35f), 12f)), 300),
                 new TownItem(t.Part("Ice_Cream_Stand", (m.IceCreamStand, new(1.9f, 0f, 10.2f), 0f)), 800),
-                new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(3.4f, 0f, -8.2f), -12f)), 1500),
+                new TownItem(t.Part("Flower_Stall", (m.FlowerStall, new(2.9f, 0f, -7.6f), -12f)), 1500),
                 new TownItem(t.Part("Lighthouse", (m.Lighthouse, new(8.8f, 0f, 12.8f), 0f)), 2500),
             ],
             Earners = earners,
             CoinTemplate = Coin(engine, m),
             CoinParticleTemplate = CoinBurst(engine),
+            SparkleTemplate = Sparkle(engine),
         };
     }
 
@@ -105,6 +109,31 @@ public sealed class TownWorld
         // A shadow would fall on the ground far below the roof it floats over.
         r.CastsShadow = false;
         return coin;
+    }
+
+    // Gold and white stars thrown up and all round, out of the flat of the screen too, that float and fade.
+    private static GameObject Sparkle(Engine engine)
+    {
+        var sparkle = engine.CreateTemplate("Sparkle");
+        var p = sparkle.AddComponent<ParticleSystem>();
+        p.Shape = ParticleShape.Star;
+        p.BurstCount = 24;
+        p.Duration = 0.1f;
+        p.Direction = 90f;
+        p.Spread = 360f;
+        p.DepthSpread = 140f;
+        p.SpeedMin = 2.5f;
+        p.SpeedMax = 6f;
+        p.Gravity = new Vector3(0f, -2f, 0f);
+        p.Drag = 2.2f;
+        p.LifetimeMin = 0.5f;
+        p.LifetimeMax = 1f;
+        p.SizeMin = 0.25f;
+        p.SizeMax = 0.55f;
+        p.SpinMax = 240f;
+        p.EmitArea = new Vector2(1f, 1f);
+        p.Colors = [Gold, GoldLight, Icing, Icing];
+        return sparkle;
     }
 
     private static GameObject CoinBurst(Engine engine)

@@ -21,6 +21,20 @@ public static class GroundModels
     /// <summary>How far inland of the waterline the sand starts.</summary>
     public const float BeachWidth = 4f;
 
+    /// <summary>The middle of the round town square in front of the main street (x, z) and its half-width and
+    /// half-depth: the things sold for the square stand inside it.</summary>
+    public static readonly Vector2 SquareCentre = new(0f, -7.4f);
+    public static readonly Vector2 SquareRadii = new(4.4f, 2.8f);
+
+    /// <summary>Whether a ground point (x, z) lies on the square, <paramref name="inset"/> units inside its edge
+    /// or more.</summary>
+    public static bool OnSquare(float x, float z, float inset = 0f)
+    {
+        var d = new Vector2(x, z) - SquareCentre;
+        var r = SquareRadii - new Vector2(inset);
+        return r.X > 0f && r.Y > 0f && (d.X * d.X) / (r.X * r.X) + (d.Y * d.Y) / (r.Y * r.Y) <= 1f;
+    }
+
     /// <summary>Where the waterline meets the beach at <paramref name="x"/>: a gently wavy shore that bends
     /// towards the viewer on the right, so the town sits on a cape with the sea beyond and to its right.</summary>
     public static float ShoreZ(float x) =>
@@ -68,13 +82,15 @@ public static class GroundModels
         for (int i = 0; i < square.Length; i++)
         {
             float a = i * MathF.Tau / square.Length;
-            square[i] = new Vector2(MathF.Cos(a) * 4.4f, -7.4f + MathF.Sin(a) * 2.8f);
+            square[i] = SquareCentre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * SquareRadii;
         }
         b.Prism(square, 0f, 0.035f, Cobble, Plaza);
+        // The kerb of cobbles just inside the edge.
+        var kerb = SquareRadii - new Vector2(0.15f, 0.13f);
         for (int i = 0; i < 40; i++)
         {
             float a = i * MathF.Tau / 40f;
-            b.Box(new(MathF.Cos(a) * 4.25f, 0.04f, -7.4f + MathF.Sin(a) * 2.67f), new(0.42f, 0.03f, 0.3f), Cobble);
+            b.Box(new(SquareCentre.X + MathF.Cos(a) * kerb.X, 0.04f, SquareCentre.Y + MathF.Sin(a) * kerb.Y), new(0.42f, 0.03f, 0.3f), Cobble);
         }
         return b.Build();
     }

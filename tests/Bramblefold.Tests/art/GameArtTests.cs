@@ -41,6 +41,7 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
     [InlineData("button_orange", 240, 120, 0f)]
     [InlineData("button_blue", 240, 120, 0f)]
     [InlineData("button_pink", 240, 120, 0f)]
+    [InlineData("town_button_muted", 240, 120, 0f)]
     [InlineData("button_round", 128, 128, 0f)]
     [InlineData("panel_header", 480, 140, 0f)]
     [InlineData("panel_dark", 0, 0, 0f)]
@@ -92,6 +93,31 @@ public class GameArtTests(PackedGameArt art) : IClassFixture<PackedGameArt>
                 Assert.True(c.r >= 0.6f, $"plate pixel ({x}, {y}) is too dark to tint well: {c}");
             }
         }
+    }
+
+    [Fact]
+    public void TheGreyedBuyButtonIsTheGreenButtonInGreys()
+    {
+        var green = art.Atlas.Get(GameArt.ButtonGreen);
+        var grey = art.Atlas.Get(TownUiArt.ButtonMuted);
+        Assert.Equal(green.Border, grey.Border);
+        float greenest = 0f;
+        for (int y = 0; y < grey.Height; y++)
+        {
+            for (int x = 0; x < grey.Width; x++)
+            {
+                var g = art.Pixel(grey, x, y);
+                var c = art.Pixel(green, x, y);
+                // The same shape, so the one can stand for the other on any button.
+                Assert.True(MathF.Abs(g.a - c.a) < 0.02f, $"pixel ({x}, {y}) has alpha {g.a} in grey and {c.a} in green");
+                if (g.a < 0.5f)
+                {
+                    continue;
+                }
+                greenest = MathF.Max(greenest, g.g - MathF.Max(g.r, g.b));
+            }
+        }
+        Assert.True(greenest < 0.03f, $"the greyed button still shows green ({greenest})");
     }
 
     public static TheoryData<string> Pieces => new(ItemKinds.All.Select(k => k.Sprite));

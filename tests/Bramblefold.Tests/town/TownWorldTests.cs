@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramblefold.Art.Town;
 using Bramblefold.Platform.Physics;
 using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Scene;
 using Bramblefold.Town;
 
 namespace Bramblefold.Tests.Town;
@@ -38,6 +39,55 @@ public class TownWorldTests
         Assert.Equal(items.Length, items.Select(i => i.Object.Name).Distinct().Count());
         for (int i = 1; i < items.Length; i++)
             Assert.True(items[i].Price > items[i - 1].Price, $"{items[i].Object.Name} costs no more than the item before it");
+    }
+
+    /// <summary>Where a model under <paramref name="obj"/> comes down to the ground: its points lower than a
+    /// wheel's top, in town coordinates (x, z).</summary>
+    private static List<Vector2> Footing(GameObject obj)
+    {
+        var points = new List<Vector2>();
+        foreach (var r in Renderers(obj.Transform))
+        {
+            var model = r.Model!;
+            for (int v = 0; v < model.VertexCount; v++)
+            {
+                var p = model.Position(v);
+                if (p.Y > 0.9f)
+                    continue;
+                var at = r.Transform.TransformPoint(p) - TownWorld.Origin;
+                points.Add(new Vector2(at.X, at.Z));
+            }
+        }
+        return points;
+    }
+
+    private static IEnumerable<ModelRenderer> Renderers(Transform t)
+    {
+        if (t.GameObject.GetComponent<ModelRenderer>() is { Model: not null } r)
+            yield return r;
+        foreach (var child in t.Children)
+            foreach (var below in Renderers(child))
+                yield return below;
+    }
+
+    [Theory]
+    [InlineData("Fruit_Cart_Shop")]
+    [InlineData("Flower_Stall")]
+    public void TheStallsOfTheSquareStandOnItClearOfTheFountain(string name)
+    {
+        using var f = new TownWorldFixture();
+        var stall = f.Town.Items.Single(i => i.Object.Name == name).Object;
+        var fountain = f.Town.PartsOf(UpgradeLine.Environment).Single(p => p.Name == "Fountain");
+        var middle = new Vector2(fountain.Transform.LocalPosition.X, fountain.Transform.LocalPosition.Z);
+        float basin = Footing(fountain).Max(p => Vector2.Distance(p, middle));
+
+        var footing = Footing(stall);
+        Assert.NotEmpty(footing);
+        // On the square up to its kerb, and out of the basin.
+        var off = footing.Where(p => !GroundModels.OnSquare(p.X, p.Y, 0.05f)).ToList();
+        var wet = footing.Where(p => Vector2.Distance(p, middle) <= basin + 0.05f).ToList();
+        Assert.True(off.Count == 0, $"{name} stands off the square at {string.Join(", ", off.Take(3))}");
+        Assert.True(wet.Count == 0, $"{name} stands in the fountain at {string.Join(", ", wet.Take(3))}");
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Bramblefold.Art;
+using Bramblefold.Platform;
 using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Ui;
+using Bramblefold.Scenes;
 using Bramblefold.Services;
 using Bramblefold.Town;
 
@@ -103,14 +106,14 @@ public class UpgradePanelTests
         w.Click(panel.buildingButton!);
         Assert.False(panel.buildingButton!.ActiveSelf);
         Assert.True(panel.doneText!.GameObject.ActiveSelf);
-        Assert.Same(panel.starImgUpgrade[last - 1], panel.bStarImg!.Sprite);
+        Assert.Same(panel.starImgUpgrade[^1], panel.bStarImg!.Sprite);
         Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
         Assert.Equal(prices[last - 1].ToString(), panel.buildingPriceText.Text);
 
         w.Visit();
         panel = w.Panel;
         Assert.All(panel.buildings.buildingParts, part => Assert.True(part.ActiveSelf));
-        Assert.Same(panel.starImgUpgrade[last - 1], panel.bStarImg!.Sprite);
+        Assert.Same(panel.starImgUpgrade[^1], panel.bStarImg!.Sprite);
         Assert.False(panel.buildingButton!.ActiveSelf);
         Assert.True(panel.doneText!.GameObject.ActiveSelf);
     }
@@ -148,7 +151,7 @@ public class UpgradePanelTests
         w.Click(line.Button(panel));
         Assert.Equal(last, w.Prefs.GetInt(line.Key));
         Assert.All(parts, part => Assert.True(part.ActiveSelf));
-        Assert.Same(panel.starImgUpgrade[last - 1], line.Star(panel).Sprite);
+        Assert.Same(panel.starImgUpgrade[^1], line.Star(panel).Sprite);
         Assert.False(line.Button(panel).ActiveSelf);
         Assert.True(done.ActiveSelf);
 
@@ -157,6 +160,31 @@ public class UpgradePanelTests
         line.Press(panel);
         Assert.Equal(last, w.Prefs.GetInt(line.Key));
         Assert.Equal(10_000, MoneyManager.money);
+    }
+
+    // line, stored level -> the star row its card shows
+    public static readonly TheoryData<Line, int, string> StarRows = new()
+    {
+        { Buildings, 1, "town_stars_1" },
+        { Buildings, 4, "town_stars_4" },
+        // Five buildings under six stars: the last one lights the whole row, as its "COMPLETE!" says.
+        { Buildings, 5, "town_stars_6" },
+        { Environment, 5, "town_stars_5" },
+        { Environment, 6, "town_stars_6" },
+        { Nature, 6, "town_stars_6" },
+        { Beach, 6, "town_stars_6" },
+        // A save edited past the end shows a complete line.
+        { Buildings, 9, "town_stars_6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarRows))]
+    public void ALineShowsAStarALevelAndEveryStarOnceComplete(Line line, int level, string row)
+    {
+        using var w = Town(0, p => p.SetInt(line.Key, level));
+        var card = line.Button(w.Panel).Transform.Parent!;
+        Assert.Equal(row, line.Star(w.Panel).Sprite!.Name);
+        Assert.Equal(level >= line.LastLevel, card.Find("DoneText")!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -224,6 +252,90 @@ public class UpgradePanelTests
         Assert.Equal(1, item.GetBought());
         Assert.Equal(0, MoneyManager.money);
         Assert.True(item.soldIMG!.ActiveSelf);
+    }
+
+    /// <summary>What a buy button shows of its price: greyed (face, coin and figures) or in its own colours. It
+    /// takes presses either way; the purchase itself is refused by the panel.</summary>
+    private static void AssertGreyed(GameObject button, bool greyed)
+    {
+        var face = button.GetComponent<Image>()!;
+        var coin = button.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        var price = button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        Assert.Equal(greyed ? TownUiArt.ButtonMuted : GameArt.ButtonGreen, face.Sprite!.Name);
+        Assert.Equal(greyed, coin.Color != Color.white);
+        Assert.Equal(greyed, price.Color != Color.white);
+        Assert.Equal(greyed ? PriceLook.MutedOutline : SceneKit.Ink, price.OutlineColor);
+        Assert.True(button.GetComponent<Button>()!.Interactable);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void ALinesPriceIsGreyedWhileTheWalletCannotPayItAndFollowsTheWalletWithThePanelOpen(Line line)
+    {
+        using var w = Town(line.Prices[1] - 1, p => p.SetInt(line.Key, 1));
+        w.OpenShop();
+        var button = line.Button(w.Panel);
+        ShowPageOf(w, button);
+        AssertGreyed(button, true);
+
+        MoneyManager.Increment(1);
+        w.World.Step();
+        AssertGreyed(button, false);
+        MoneyManager.Decrement(1);
+        w.World.Step();
+        AssertGreyed(button, true);
+
+        // Enough for this level and one coin short of the next: the next price shows greyed at once.
+        MoneyManager.Increment(1 + line.Prices[2] - 1);
+        w.World.Step();
+        AssertGreyed(button, false);
+        w.Click(button);
+        Assert.Equal(2, w.Prefs.GetInt(line.Key));
+        Assert.Equal(line.Prices[2] - 1, MoneyManager.money);
+        AssertGreyed(button, true);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AnItemsPriceIsGreyedWhileTheWalletCannotPayItAndARefusedPressChangesNothing(int index)
+    {
+        using var w = Town(0);
+        var item = w.Panel.shopItems[index];
+        MoneyManager.Increment(item.prize - 1);
+        w.OpenShop();
+        var button = item.buyButton!;
+        AssertGreyed(button, true);
+        w.Click(button);
+        Assert.Equal(0, item.GetBought());
+        Assert.Equal(item.prize - 1, MoneyManager.money);
+        AssertGreyed(button, true);
+
+        MoneyManager.Increment(1);
+        w.World.Step();
+        AssertGreyed(button, false);
+        w.Click(button);
+        Assert.Equal(1, item.GetBought());
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void BuyingOneItemGreysThePricesTheRestNoLongerCovers()
+    {
+        using var w = Town(1000);
+        w.OpenShop();
+        var items = w.Panel.shopItems;
+        AssertGreyed(items[0].buyButton!, false);
+        AssertGreyed(items[1].buyButton!, false);
+        AssertGreyed(items[2].buyButton!, true);
+
+        w.Click(items[0].buyButton!);
+        Assert.Equal(1000 - items[0].prize, MoneyManager.money);
+        Assert.True(items[1].prize > MoneyManager.money, "the ice cream stand was to be out of reach after the cart");
+        AssertGreyed(items[1].buyButton!, true);
+        AssertGreyed(items[2].buyButton!, true);
     }
 
     [Fact]
