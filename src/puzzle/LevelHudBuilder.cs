@@ -17,7 +17,7 @@ public static class LevelHudBuilder
         var coins = SceneKit.Box(engine, root, "Coins", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f));
         SceneKit.Image(coins, GameArt.HudBar);
         SceneKit.Icon(engine, coins, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 96f, GameArt.Coin);
-        hud.moneyCountText = SceneKit.Caption(SceneKit.Box(engine, coins, "MoneyCountText", new Vector2(0.5f), new Vector2(40f, 2f), new Vector2(210f, 100f)), "0", 60f);
+        hud.moneyCountText = SceneKit.CoinCount(engine, coins);
 
         hud.levelText = SceneKit.Caption(SceneKit.Box(engine, root, "LevelText", top, new Vector2(0f, -100f), new Vector2(420f, 120f)), "LEVEL1", 78f);
 
