@@ -11,6 +11,13 @@ namespace Bramblefold.Puzzle;
 /// <summary>The level's HUD: coins, level name, moves, the goal line, clock and the settings and town buttons.</summary>
 public static class LevelHudBuilder
 {
+    /// <summary>How far the HUD reaches down from the top of the view, in canvas units (of 1920): its second row's
+    /// buttons, 130 high and centred 250 down (the level selection, the undo), end lowest.</summary>
+    public const float HudDepth = 315f;
+
+    /// <summary>The HUD's lowest edge in world units, which the board and a completed plate's hop keep under.</summary>
+    public const float HudBottom = LevelScene.CameraSize * (1f - 2f * HudDepth / 1920f);
+
     internal static void Build(Engine engine, Transform root, CanvasController hud)
     {
         var top = new Vector2(0.5f, 1f);
