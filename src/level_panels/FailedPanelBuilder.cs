@@ -22,6 +22,17 @@ public static class FailedPanelBuilder
     // The centre of the tray that holds the two ad buttons and their line.
     private const float AdsY = -190f;
 
+    private static readonly Vector2 AdButtonSize = new(390f, 140f);
+
+    // An ad button's caption stands between its film icon and its round right end.
+    private const float CaptionGap = 12f;
+    private const float CaptionEnd = 24f;
+
+    /// <summary>Both ad captions at one size, the largest at which the longer, "+5 MOVES", fits its place; two sizes
+    /// side by side read as a mistake. Kept on one line, they shrink further only where the font itself is
+    /// missing.</summary>
+    public const float AdCaptionSize = 47f;
+
     internal static FailedPanel Build(Engine engine, Transform root)
     {
         var rootRect = SceneKit.PanelRoot(engine, root, "FailedPanel");
@@ -45,15 +56,28 @@ public static class FailedPanelBuilder
         SceneKit.Image(tray, GameArt.PanelDark, Color.white.WithAlpha(0.35f));
         panel.coinAmount = SceneKit.Label(SceneKit.Box(engine, body, "CoinAmount", Centre, new Vector2(0f, AdsY + 85f), new Vector2(760f, 60f)),
             "Watch a short ad for a helping hand", 38f, SceneKit.Ink);
-        SceneKit.Button(engine, body, "ExtraMoveButton", Centre, new Vector2(-205f, AdsY - 40f), new Vector2(390f, 140f),
-            GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES", GameArt.IconFilm, 40f);
-        panel.skipButton = SceneKit.Button(engine, body, "SkipButton", Centre, new Vector2(205f, AdsY - 40f), new Vector2(390f, 140f),
-            GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP", GameArt.IconFilm, 50f).GameObject.GetComponent<Image>();
+        AdButton(engine, body, "ExtraMoveButton", -205f, GameArt.ButtonOrange, panel.ExtraMoveButton, "+5 MOVES");
+        panel.skipButton = AdButton(engine, body, "SkipButton", 205f, GameArt.ButtonBlue, panel.SkipButtonAction, "SKIP")
+            .GameObject.GetComponent<Image>();
 
         panel.townButton = SceneKit.Button(engine, body, "TownButton", Centre, new Vector2(0f, -445f), new Vector2(150f, 150f),
             GameArt.ButtonPink, panel.HomeButtonAction, icon: GameArt.House).GameObject;
 
         rootRect.GameObject.SetActive(false);
         return panel;
+    }
+
+    private static Button AdButton(Engine engine, Transform body, string name, float x, string sprite, Action action, string caption)
+    {
+        var button = SceneKit.Button(engine, body, name, Centre, new Vector2(x, AdsY - 40f), AdButtonSize, sprite, action, caption,
+            GameArt.IconFilm, AdCaptionSize);
+        var icon = (RectTransform)button.Transform.Find("Icon")!;
+        var text = (RectTransform)button.Transform.Find("Text")!;
+        float left = icon.AnchoredPosition.X + icon.SizeDelta.X * 0.5f + CaptionGap;
+        float right = AdButtonSize.X * 0.5f - CaptionEnd;
+        text.AnchoredPosition = new Vector2((left + right) * 0.5f, text.AnchoredPosition.Y);
+        text.SizeDelta = new Vector2(right - left, text.SizeDelta.Y);
+        SceneKit.OneLine(text.GameObject.GetComponent<Label>()!);
+        return button;
     }
 }

@@ -98,6 +98,9 @@ public static class LevelScenePanels
 
         SceneKit.Button(engine, body, "RateButton", Centre, new Vector2(0f, -200f), new Vector2(460f, 150f),
             GameArt.ButtonGreen, panel.RateButtonAction, "RATE", null, 70f);
+        panel.storeNote = SceneKit.Label(SceneKit.Box(engine, body, "StoreNote", Centre, new Vector2(0f, -335f), new Vector2(760f, 60f)),
+            RatePanel.StoreNoteText, 38f, SceneKit.Ink);
+        panel.storeNote.GameObject.SetActive(false);
         SceneKit.Button(engine, body, "CloseButton", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f),
             GameArt.ButtonRound, panel.ClosePanel, icon: GameArt.IconClose);
 

@@ -7,10 +7,17 @@ using Bramblefold.Platform.Ui;
 
 namespace Bramblefold.LevelPanels;
 
-/// <summary>Asks for a rating; the picked stars only change a picture, the rate button opens the store page.</summary>
+/// <summary>Asks for a rating; the picked stars only change a picture, the rate button opens the store page (in the
+/// store app, else on the store's web site), or says in a line that it could not.</summary>
 public sealed class RatePanel : Component
 {
-    public const string StoreLink = "market://details?id=com.Tallowick.Bramblefold";
+    private const string AppId = "com.Tallowick.Bramblefold";
+    public const string StoreLink = "market://details?id=" + AppId;
+
+    /// <summary>The same page on the store's web site, for a system with no store app, as every desktop is.</summary>
+    public const string WebStoreLink = "https://play.google.com/store/apps/details?id=" + AppId;
+
+    public const string StoreNoteText = "Could not open the store page.";
     private const float MotionSeconds = 0.5f;
 
     public static RatePanel? instance;
@@ -19,6 +26,9 @@ public sealed class RatePanel : Component
     public Image? starPlace;
     public Sprite[] starImages = [];
     public string buttonName = "";
+
+    /// <summary>The line under the rate button that says the store page did not open; hidden until then.</summary>
+    public Label? storeNote;
 
     private readonly PanelPressGate presses = new();
 
@@ -51,8 +61,11 @@ public sealed class RatePanel : Component
 
     public void RateButtonAction()
     {
-        if (!presses.IsShut)
-            Engine.Services.Links.Open(StoreLink);
+        if (presses.IsShut)
+            return;
+        var links = Engine.Services.Links;
+        bool opened = links.Open(StoreLink) || links.Open(WebStoreLink);
+        storeNote?.GameObject.SetActive(!opened);
     }
 
     private void Pick(int rating)

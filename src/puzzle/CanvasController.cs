@@ -24,6 +24,13 @@ public sealed class CanvasController : Component
     public const float FinishWait = 2f;
     public const float HandSpeed = 350f;
 
+    /// <summary>How far the "MAX x" popup rises as it fades, in world units.</summary>
+    public const float MaxTextRise = 2f;
+
+    /// <summary>The popup's characters (capitals, an x, digits) are at most this much of its size wide, on average, in
+    /// the caption font; the game cannot measure text, so the popup keeps clear of the view's edges by this.</summary>
+    public const float MaxTextEm = 0.62f;
+
     public static CanvasController? instance;
 
     public LevelCompletePanel? levelCompletePanel;
@@ -159,9 +166,9 @@ public sealed class CanvasController : Component
         label.Text = "MAX x" + LevelController.instance!.activeLevel!.segmentLimit.ToString(CultureInfo.InvariantCulture);
         label.Color = new Color(255f, 255f, 255f, 1f);
         var pointer = Engine.Input.PointerPosition;
-        var point = Engine.MainCamera!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 10f));
+        var point = InView(label, Engine.MainCamera!.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 10f)));
         label.Transform.Position = point;
-        label.Transform.MoveYTo(point.Y + 2f, 0.7f)
+        label.Transform.MoveYTo(point.Y + MaxTextRise, 0.7f)
             .SetEase(Ease.Linear)
             .OnUpdate(() => label.ColorTo(new Color(255f, 255f, 255f, 0f), 0.7f)
                 .SetEase(Ease.Linear)
@@ -171,6 +178,26 @@ public sealed class CanvasController : Component
                     label.Color = new Color(255f, 255f, 255f, 1f);
                 }));
     }
+
+    /// <summary>
+    /// Where the popup starts so that it stays in the game view all the way up: over a plate at the board's side it
+    /// used to run past the edge. The view is the camera's, so this holds at any window size.
+    /// </summary>
+    private Vector3 InView(Label label, Vector3 point)
+    {
+        var camera = Engine.MainCamera!;
+        var size = Engine.Input.ScreenSize;
+        var low = camera.ScreenToWorldPoint(new Vector3(0f, 0f, 10f));
+        var high = camera.ScreenToWorldPoint(new Vector3(size.X, size.Y, 10f));
+        float halfWidth = label.FontSize * MaxTextEm * label.Text.Length / 2f + label.OutlineWidth;
+        float halfHeight = label.FontSize / 2f + label.OutlineWidth;
+        float x = Within(point.X, low.X + halfWidth, high.X - halfWidth);
+        float y = Within(point.Y, low.Y + halfHeight, high.Y - halfHeight - MaxTextRise);
+        return new Vector3(x, y, point.Z);
+    }
+
+    // A view too small for the popup centres it.
+    private static float Within(float value, float min, float max) => min > max ? (min + max) / 2f : Math.Clamp(value, min, max);
 
     /// <summary>Shows tutorial step <paramref name="animationCounter"/> of the level at the stored index.</summary>
     public void GuideAnimation(int animationCounter)

@@ -48,8 +48,13 @@ public sealed class Level : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.PrimaryReleased && LevelGuides.RunsFirstLevelGuide(LevelController.GetLevelID()))
+        if (!Engine.Input.PrimaryReleased)
+            return;
+        int stored = LevelController.GetLevelID();
+        if (LevelGuides.RunsFirstLevelGuide(stored))
             FirstLevelGuide();
+        else if (LevelGuides.PlateColorHintGone(stored, this, CanvasController.instance!))
+            PlateColorGuide();
     }
 
     public void SetStarCount(int star) => GameStore.Prefs.SetInt(SaveKeys.Stars(GameObject.Name), star);

@@ -159,6 +159,12 @@ public static class LevelGuides
         level.SetItemOnTop(3, 2, !locked);
     }
 
+    /// <summary>Whether a release has left the running plate-colour tutorial without its hint: a drag hides the mascot,
+    /// text and hand, and a piece let go anywhere but on the first plate leaves the board dimmed with nothing said.
+    /// The step then shows again, as the first level's does after every release.</summary>
+    public static bool PlateColorHintGone(int stored, Level level, CanvasController hud) =>
+        RunsPlateColorGuide(stored) && PlateColorRunning(level.moveCounter) && hud.guideHolder is { ActiveSelf: false };
+
     public static bool PlateColorAllowsDrag(Level level, Item item) =>
         !PlateColorRunning(level.moveCounter) || item == PlateColorPiece(level);
 

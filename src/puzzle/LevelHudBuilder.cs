@@ -11,13 +11,20 @@ namespace Bramblefold.Puzzle;
 /// <summary>The level's HUD: coins, level name, moves, the goal line, clock and the settings and town buttons.</summary>
 public static class LevelHudBuilder
 {
+    /// <summary>How far the HUD reaches down from the top of the view, in canvas units (of 1920): its second row's
+    /// buttons, 130 high and centred 250 down (the level selection, the undo), end lowest.</summary>
+    public const float HudDepth = 315f;
+
+    /// <summary>The HUD's lowest edge in world units, which the board and a completed plate's hop keep under.</summary>
+    public const float HudBottom = LevelScene.CameraSize * (1f - 2f * HudDepth / 1920f);
+
     internal static void Build(Engine engine, Transform root, CanvasController hud)
     {
         var top = new Vector2(0.5f, 1f);
         var coins = SceneKit.Box(engine, root, "Coins", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f));
         SceneKit.Image(coins, GameArt.HudBar);
         SceneKit.Icon(engine, coins, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 96f, GameArt.Coin);
-        hud.moneyCountText = SceneKit.Caption(SceneKit.Box(engine, coins, "MoneyCountText", new Vector2(0.5f), new Vector2(40f, 2f), new Vector2(210f, 100f)), "0", 60f);
+        hud.moneyCountText = SceneKit.CoinCount(engine, coins);
 
         hud.levelText = SceneKit.Caption(SceneKit.Box(engine, root, "LevelText", top, new Vector2(0f, -100f), new Vector2(420f, 120f)), "LEVEL1", 78f);
 

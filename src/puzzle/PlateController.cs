@@ -17,6 +17,9 @@ public sealed class PlateController : Component
     public const string PlateChildName = "Plate";
     public const float HopHeight = 2f;
 
+    /// <summary>World units a jumping stack keeps under the HUD.</summary>
+    public const float HudClearance = 0.05f;
+
     // Top of the stack first: the placement walk starts from the end, the bottom slot.
     private List<StackSegment> segments = new();
 
@@ -153,11 +156,21 @@ public sealed class PlateController : Component
         Transform.Position = at with { Y = yPos };
     }
 
+    /// <summary>How high the completed plate jumps: <see cref="HopHeight"/>, or as high as its full stack can go and stay
+    /// under the HUD. The board's top row of a full board stands just under the HUD, and a whole hop there slid the
+    /// stack out of sight for most of a second.</summary>
+    internal float HopRise()
+    {
+        float top = LevelTemplates.SlotBase + LevelTemplates.SlotPitch * Math.Max(0, segments.Count - 1) + LevelTemplates.PieceSize.Y / 2f;
+        float room = LevelHudBuilder.HudBottom - HudClearance - (yPos + top * Transform.LossyScale.Y);
+        return Math.Clamp(room, 0f, HopHeight);
+    }
+
     public void JumpPlate()
     {
         if (isJumped)
             return;
-        Transform.MoveYTo(yPos + HopHeight, 0.2f)
+        Transform.MoveYTo(yPos + HopRise(), 0.2f)
             .SetEase(Ease.Linear)
             .OnComplete(() =>
             {

@@ -95,6 +95,19 @@ public static class SceneKit
         return label;
     }
 
+    /// <summary>Keeps a label on one line: text that does not wrap is drawn at the largest size, up to its own, that
+    /// fits its rectangle.</summary>
+    public static Label OneLine(Label label)
+    {
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>The coin count in a HUD's coin pill (320 x 110, its coin at the left end): between the coin and the
+    /// pill's round right end, and a long number shrinks to stay there.</summary>
+    public static Label CoinCount(Engine engine, RectTransform pill) =>
+        OneLine(Caption(Box(engine, pill, "MoneyCountText", new Vector2(0.5f), new Vector2(48f, 2f), new Vector2(184f, 100f)), "0", 60f));
+
     /// <summary>A full-size dimming layer that also keeps presses from reaching what lies behind it.</summary>
     public static Image Cover(Engine engine, Transform parent, string name = "Cover", float alpha = 0.6f)
     {

@@ -81,7 +81,7 @@ public static class TownScene
         var coins = SceneKit.Box(engine, hudRect, "Coins", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f));
         SceneKit.Image(coins, GameArt.HudBar);
         SceneKit.Icon(engine, coins, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 96f, GameArt.Coin);
-        hud.moneyCountText = SceneKit.Caption(SceneKit.Box(engine, coins, "MoneyCountText", Centre, new Vector2(40f, 2f), new Vector2(210f, 100f)), "0", 60f);
+        hud.moneyCountText = SceneKit.CoinCount(engine, coins);
 
         hud.settingsButton = SceneKit.Button(engine, hudRect, "SettingsButton", new Vector2(1f, 1f), new Vector2(-95f, -100f), new Vector2(130f, 130f),
             GameArt.ButtonRound, hud.PausePanelButtonAction, icon: GameArt.Gear);

@@ -13,6 +13,9 @@ namespace Bramblefold.LevelTools;
 /// stay <see cref="HopClearance"/> clear of every other plate's area; plates side by side keep
 /// <see cref="RimGap"/> between their rims; and the board stays within x ±2.7 and y -4.0..3.3 in world units (clear
 /// of the sides of the view and of the top and bottom bars).</para>
+/// <para>Under the HUD (its lowest edge at <see cref="HudBottom"/>) a plate jumps less: only as high as keeps the top
+/// of its full stack's top piece <see cref="HudClearance"/> under it. That must still be a jump one sees, at least
+/// <see cref="MinHop"/>, which a board whose top row stands too close under the HUD does not leave.</para>
 /// </summary>
 public static class LevelLayout
 {
@@ -30,6 +33,19 @@ public static class LevelLayout
 
     /// <summary>World units between a jumping stack and the plate it passes under.</summary>
     public const float HopClearance = 0.1f;
+
+    /// <summary>The level HUD's lowest edge in world units: its second row of buttons ends 315 of the view's 1920 under
+    /// its top, in a view 10 high around 0.</summary>
+    public const float HudBottom = 5f - 315f * 10f / 1920f;
+
+    /// <summary>World units the top piece of a jumping stack keeps under the HUD.</summary>
+    public const float HudClearance = 0.05f;
+
+    /// <summary>The least jump, in world units, that reads as one where the HUD holds a plate's jump down.</summary>
+    public const float MinHop = 0.2f;
+
+    /// <summary>A piece's height, in template units: the top piece of a full stack reaches half of it over its slot.</summary>
+    public const float PieceHeight = 0.5f;
 
     /// <summary>World units between the rims of plates side by side: enough to see them as two.</summary>
     public const float RimGap = 0.1f;
@@ -54,6 +70,15 @@ public static class LevelLayout
 
     /// <summary>Top of a full stack of <paramref name="slots"/> above the plate's origin, in template units.</summary>
     public static float StackTop(int slots) => FirstSlot + SlotPitch * slots;
+
+    /// <summary>How high a completed plate whose origin is at <paramref name="y"/> (world units) jumps, in world units:
+    /// <see cref="HopHeight"/>, or less where the top of its full stack's top piece would come nearer the HUD than
+    /// <see cref="HudClearance"/>.</summary>
+    public static float Hop(float y, int slots, float scale)
+    {
+        float top = y + (FirstSlot + SlotPitch * Math.Max(0, slots - 1) + PieceHeight / 2f) * scale;
+        return Math.Clamp(HudBottom - HudClearance - top, 0f, HopHeight);
+    }
 
     /// <summary>
     /// The row sizes (top row first) that let plates of <paramref name="slots"/> stand largest: one row, or two or
@@ -128,6 +153,12 @@ public static class LevelLayout
                 problems.Add($"plate {i} spans x {Text(a.Left)}..{Text(a.Right)}, outside {Text(Left)}..{Text(Right)}");
             if (a.Bottom < Bottom - Slack || a.Top > Top + Slack)
                 problems.Add($"plate {i} spans y {Text(a.Bottom)}..{Text(a.Top)}, outside {Text(Bottom)}..{Text(Top)}");
+            float hop = Hop(plates[i].Y * s, plates[i].Slots, s);
+            if (hop < MinHop - Slack)
+            {
+                problems.Add($"plate {i} stands too close under the HUD to jump: its stack may rise only {Text(hop)} "
+                    + $"before it comes within {Text(HudClearance)} of the HUD's lowest edge at y {Text(HudBottom)}; a jump needs {Text(MinHop)}");
+            }
             for (int j = 0; j < plates.Count; j++)
             {
                 if (j == i)

@@ -6,6 +6,7 @@ using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Tweening;
 using Bramblefold.Platform.Ui;
 using Bramblefold.Puzzle;
+using Bramblefold.Tests.Platform.Desktop.Text;
 using Bramblefold.Tests.Puzzle;
 
 namespace Bramblefold.Tests.LevelPanels;
@@ -153,5 +154,38 @@ public class FailedPanelTests
         float lineMiddle = line.X + line.W / 2f;
         Assert.InRange(lineMiddle, MathF.Min(extra.X, skip.X) + 1f, MathF.Max(extra.X + extra.W, skip.X + skip.W) - 1f);
         Assert.True(line.X <= MathF.Min(extra.X, skip.X) + MathF.Min(extra.W, skip.W) / 2f);
+    }
+
+    /// <summary>The two ad captions are drawn at one size at every window size (neither shrinks to fit), and it is the
+    /// largest at which the longer one fits between its film icon and its button's end.</summary>
+    [Fact]
+    public void BothAdCaptionsShareTheLargestSizeThatFitsBoth()
+    {
+        using var w = Failed();
+        var holder = w.Hud.failedPanel!.panelHolder!.Transform;
+        var captions = new[] { "ExtraMoveButton", "SkipButton" }.Select(name =>
+        {
+            var button = Descendants(holder).Single(t => t.GameObject.Name == name);
+            return (Button: (RectTransform)button, Icon: (RectTransform)button.Find("Icon")!, Text: (RectTransform)button.Find("Text")!);
+        }).ToArray();
+        var labels = captions.Select(c => c.Text.GameObject.GetComponent<Label>()!).ToArray();
+        Assert.Equal(["+5 MOVES", "SKIP"], labels.Select(l => l.Text));
+        Assert.Equal(labels[0].FontSize, labels[1].FontSize);
+
+        foreach (var (button, icon, text) in captions)
+        {
+            Assert.True(text.AnchoredPosition.X - text.SizeDelta.X / 2f > icon.AnchoredPosition.X + icon.SizeDelta.X / 2f, "the caption reaches over the icon");
+            Assert.True(text.AnchoredPosition.X + text.SizeDelta.X / 2f < button.SizeDelta.X / 2f, "the caption reaches past the button");
+        }
+        // The window's canvas scale at 540 x 960, 720 x 1280, 1080 x 1920 and a large screen.
+        foreach (float scale in new[] { 0.5f, 2f / 3f, 1f, 1.125f })
+        {
+            for (int i = 0; i < labels.Length; i++)
+                Assert.Equal(labels[i].FontSize, ShippedFont.DrawnSize(labels[i], captions[i].Text.SizeDelta, scale), 2);
+        }
+        var longer = labels[0];
+        float place = captions[0].Text.SizeDelta.X;
+        float outline = longer.OutlineWidth * (longer.FontSize + 1f) / longer.FontSize;
+        Assert.True(ShippedFont.Width(longer.Text, longer.FontSize + 1f, outline, 1f) > place, "a larger size would fit too");
     }
 }

@@ -57,4 +57,45 @@ public class GuideAndRatePanelTests
         Assert.False(rate.isOpen);
         Assert.False(rate.GameObject.ActiveSelf);
     }
+
+    /// <summary>On the desktop the store app's link cannot open: the store's web page opens in its place, and where
+    /// that cannot start either the panel says so in a line and keeps working.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RateFallsBackToTheWebPageAndSaysWhenNothingOpens(bool browserStarts)
+    {
+        using var w = new LevelWorld(LevelFixtures.Many(10), storedIndex: 8);
+        var links = w.Engine.Services.Links;
+        var started = new List<string>();
+        links.StartsHandlers = true;
+        links.StartProcess = info =>
+        {
+            started.Add(Assert.Single(info.ArgumentList));
+            return browserStarts ? null : throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        };
+        var rate = w.Hud.ratePanel!;
+        w.World.Seconds(0.6);
+        var stored = w.Prefs.Snapshot().ToList();
+
+        rate.RateButtonAction();
+
+        const string web = "https://play.google.com/store/apps/details?id=com.Tallowick.Bramblefold";
+        Assert.Equal([web], started);
+        Assert.Equal(["market://details?id=com.Tallowick.Bramblefold", web], links.Opened);
+        Assert.Equal(stored, w.Prefs.Snapshot().ToList());
+        var note = rate.storeNote!;
+        Assert.Equal(!browserStarts, note.GameObject.ActiveInHierarchy);
+        Assert.Equal("Could not open the store page.", note.Text);
+
+        // The panel goes on working: the stars, the rate button again, and its close button.
+        rate.ButtonClick4Action();
+        Assert.Same(rate.starImages[3], rate.starPlace!.Sprite);
+        rate.RateButtonAction();
+        Assert.Equal(4, links.Opened.Count);
+        Assert.Equal(!browserStarts, note.GameObject.ActiveInHierarchy);
+        rate.ClosePanel();
+        w.World.Seconds(0.6);
+        Assert.False(rate.isOpen);
+    }
 }

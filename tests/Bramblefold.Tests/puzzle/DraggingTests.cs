@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bramblefold.Levels;
+using Bramblefold.Puzzle;
+using Bramblefold.Tests.Platform.Desktop.Text;
 
 namespace Bramblefold.Tests.Puzzle;
 
@@ -43,6 +45,46 @@ public class DraggingTests
         Assert.Equal(1, w.World.Services.Sounds.Count(s => s.Clip == "placedSound"));
         w.World.Seconds(0.8);
         Assert.False(w.Hud.maxText.GameObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Let go over a full plate at the board's side or top, the popup stays whole in the view as it rises: its text,
+    /// measured in the game font at the window's scale, never reaches past the view's edges.
+    /// </summary>
+    [Theory]
+    [InlineData(-2.6f, -1f, 3)]
+    [InlineData(2.6f, 4.2f, 3)]
+    [InlineData(2.6f, 2.5f, 6)]
+    [InlineData(-2.6f, -4.6f, 99)]
+    [InlineData(-1.6f, -0.5f, 3)]
+    public void ThePopupOverAPlateAtTheEdgeStaysInTheView(float x, float y, int segmentLimit)
+    {
+        var level = LevelFixtures.Level("Level", 3, 10,
+            new PlateSpec(-2f, -1f, 3, 3, ItemKinds.WhitePlate, ["Macaron", "Cake", "Jelly"]),
+            new PlateSpec(0f, -1f, 3, 3, ItemKinds.WhitePlate, ["Cake", "Jelly"]),
+            new PlateSpec(2f, 2.5f, 3, 3, ItemKinds.WhitePlate, ["Cake", "Cake", "Jelly"]));
+        using var w = new LevelWorld(level with { SegmentLimit = segmentLimit });
+        var label = w.Hud.maxText!;
+        float halfWidth = LevelScene.CameraSize * 9f / 16f;
+        float half = LevelScene.CameraSize;
+        const float pixelsPerUnit = 96f; // a 540 x 960 window
+
+        w.DragWorld(w.Plate(1).items[^1].Transform.Position, new Vector3(x, y, 0f));
+
+        Assert.True(label.GameObject.ActiveSelf);
+        float width = ShippedFont.Width(label.Text, label.FontSize, label.OutlineWidth, pixelsPerUnit);
+        float height = label.FontSize + 2f * label.OutlineWidth;
+        // Where it was let go, as far as the view allows.
+        Assert.Equal(Math.Clamp(x, -halfWidth + width / 2f, halfWidth - width / 2f), label.Transform.Position.X, 0.35f);
+        for (int frame = 0; frame < 40 && label.GameObject.ActiveSelf; frame++)
+        {
+            var at = label.Transform.Position;
+            Assert.InRange(at.X - width / 2f, -halfWidth, halfWidth);
+            Assert.InRange(at.X + width / 2f, -halfWidth, halfWidth);
+            Assert.InRange(at.Y - height / 2f, -half, half);
+            Assert.InRange(at.Y + height / 2f, -half, half);
+            w.World.Step();
+        }
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Bramblefold.Levels;
 using Bramblefold.Platform.Rendering;
+using Bramblefold.Platform.Tweening;
 using Bramblefold.Puzzle;
 
 namespace Bramblefold.Tests.Puzzle;
@@ -117,6 +119,40 @@ public class TutorialTests
         // From then on everything moves freely.
         w.Drag(1, 2);
         Assert.Equal(12, w.Level.move);
+    }
+
+    /// <summary>A drag hides the hint; a piece let go on another plate than the first, or back over its own, goes home
+    /// and the step shows again over the still dimmed board, as the first level's steps do after every release.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ARefusedDropOnTheColourLevelBringsTheHintBack(int target)
+    {
+        using var w = new LevelWorld(ColourLevel(), storedIndex: 9);
+        var hud = w.Hud;
+        w.World.Seconds(2.5);
+        var piece = w.Plate(2).items[^1];
+
+        w.Drag(2, target);
+
+        Assert.Same(w.Plate(2), piece.placedPlate);
+        Assert.Equal(14, w.Level.move);
+        Assert.True(hud.guideHolder!.ActiveSelf);
+        Assert.Equal(hud.guideTexts[4], hud.guideText!.Text);
+        Assert.True(hud.hand!.Transform.IsTweening());
+        Assert.True(hud.gameGuideBackground!.ActiveSelf);
+        Assert.False(hud.settingsButton!.Interactable);
+        w.World.Seconds(2.5);
+        Assert.Equal(Vector3.One, hud.mascot!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, hud.guideText.Transform.LocalScale);
+
+        // The tutorial goes on as before: the piece onto the first plate ends it.
+        w.Drag(2, 0);
+        Assert.Equal(4, w.Level.moveCounter);
+        Assert.False(hud.guideHolder.ActiveSelf);
+        Assert.False(hud.gameGuideBackground.ActiveSelf);
+        Assert.True(hud.settingsButton.Interactable);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ internal sealed class FontCache : IDisposable
     public const int MaxLoadSize = 320;
     private const int MaxFaces = 16;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every face holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, FontFace> faces = new();
     private readonly byte[]? ttf;
     private FontFace? defaultFace;

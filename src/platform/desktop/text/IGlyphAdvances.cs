@@ -7,4 +7,7 @@ internal interface IGlyphAdvances
     int BaseSize { get; }
 
     float Advance(int codepoint);
+
+    /// <summary>Extra pen movement after each glyph, in pixels, for text drawn at <paramref name="pixelSize"/>.</summary>
+    float Spacing(float pixelSize);
 }

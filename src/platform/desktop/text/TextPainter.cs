@@ -8,7 +8,8 @@ namespace Bramblefold.Platform.Desktop.Text;
 
 /// <summary>
 /// Draws text glyph by glyph from the font cache, so layout, wrapping and alignment are ours and no string is
-/// marshalled: a drop shadow, then the outline (the text stamped around a ring), then the text itself.
+/// marshalled: a drop shadow, then the outline (the text stamped around a ring), then the text itself. Text that
+/// does not wrap is drawn at the largest size, up to its own, that fits its box (<see cref="TextFit"/>).
 /// </summary>
 internal sealed class TextPainter
 {
@@ -24,20 +25,25 @@ internal sealed class TextPainter
     private readonly FontCache fonts;
     private readonly ShapeTextures shapes;
     private readonly TextLayout layout = new();
+    private readonly Func<float, IGlyphAdvances> faceAt;
 
     public TextPainter(FontCache fonts, ShapeTextures shapes)
     {
         this.fonts = fonts;
         this.shapes = shapes;
+        faceAt = fonts.Get;
     }
 
     /// <summary>
     /// Draws <paramref name="text"/> in a box whose top-left corner is <paramref name="origin"/>, turned by
     /// <paramref name="degrees"/> (clockwise on screen) about that corner.
     /// </summary>
-    public void Draw(string text, in TextStyle style, Vector2 origin, Vector2 box, float degrees)
+    public void Draw(string text, in TextStyle asked, Vector2 origin, Vector2 box, float degrees)
     {
-        if (text.Length == 0 || !(style.Pixels >= 1f) || !RlConvert.Finite(origin) || !RlConvert.Finite(box))
+        if (text.Length == 0 || !(asked.Pixels >= 1f) || !RlConvert.Finite(origin) || !RlConvert.Finite(box))
+            return;
+        var style = asked.Wrap ? asked : Fitted(text, asked, box);
+        if (!(style.Pixels >= 1f))
             return;
         var face = fonts.Get(style.Pixels);
         float scale = style.Pixels / face.BaseSize;
@@ -70,6 +76,21 @@ internal sealed class TextPainter
             Rlgl.PopMatrix();
     }
 
+    /// <summary>Text that does not wrap shrinks to its box (a box of no size, as world labels have, keeps the size
+    /// asked); its outline and shadow shrink with it.</summary>
+    private TextStyle Fitted(string text, in TextStyle asked, Vector2 box)
+    {
+        float px = TextFit.Pixels(text, asked.Pixels, asked.OutlineWidth, box, layout, faceAt);
+        if (px >= asked.Pixels)
+            return asked;
+        float k = px / asked.Pixels;
+        var style = asked;
+        style.Pixels = px;
+        style.OutlineWidth *= k;
+        style.ShadowOffset *= k;
+        return style;
+    }
+
     private void Pass(string text, FontFace face, in TextStyle style, Vector2 origin, Vector2 box, RlColor color)
     {
         float px = style.Pixels;
@@ -91,7 +112,7 @@ internal sealed class TextPainter
                 if (cp < 32)
                     continue;
                 float advance = face.Advance(cp) * scale + spacing;
-                if (cp == FontFace.StarCodepoint)
+                if (cp == FontAdvances.StarCodepoint)
                     Star(x, y, px, color);
                 else if (cp != ' ')
                     Raylib.DrawTextCodepoint(face.Font, face.Has(cp) ? cp : '?', new Vector2(x, y), px, color);
@@ -106,7 +127,7 @@ internal sealed class TextPainter
     {
         float size = px * 0.78f;
         var src = new Rectangle(0, 0, ShapeTextures.Side, ShapeTextures.Side);
-        var dst = new Rectangle(x + px * FontFace.StarAdvance * 0.5f - size * 0.5f, y + px * 0.5f - size * 0.52f, size, size);
+        var dst = new Rectangle(x + px * FontAdvances.StarAdvance * 0.5f - size * 0.5f, y + px * 0.5f - size * 0.52f, size, size);
         Raylib.DrawTexturePro(shapes.Star, src, dst, Vector2.Zero, 0f, color);
     }
 

@@ -79,4 +79,38 @@ public sealed class LinkOpenerTests
 
         Assert.Contains(log.Lines, line => line.StartsWith("warning: could not open link"));
     }
+
+    public static TheoryData<string, bool, bool, bool, int> Answers => new()
+    {
+        // link, headless, the handler starts, what Open says, processes started
+        { "https://example.com/a", false, true, true, 1 },
+        { "http://example.com/a", false, false, false, 1 },
+        // No desktop handler knows the store app's scheme: nothing is started, and the caller hears so.
+        { "market://details?id=example.game", false, true, false, 0 },
+        { "MARKET://details?id=example.game", false, true, false, 0 },
+        { "market://details?id=example.game", true, true, true, 0 },
+        { "https://example.com/a", true, false, true, 0 },
+        { "file:///etc/passwd", false, true, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void OpenSaysWhetherTheLinkWentOut(string url, bool headless, bool starts, bool expected, int processes)
+    {
+        var opener = new LinkOpener(headless, log)
+        {
+            StartProcess = info =>
+            {
+                started.Add(info);
+                return starts ? null : throw new Win32Exception(2, "No such file or directory");
+            },
+        };
+
+        Assert.Equal(expected, opener.Open(url));
+
+        Assert.Equal(processes, started.Count);
+        Assert.Equal(LinkOpener.IsAllowed(url) ? [url] : Array.Empty<string>(), opener.Opened);
+        if (!expected)
+            Assert.Contains(log.Lines, line => line.StartsWith("warning: ") && line.Contains(url));
+    }
 }

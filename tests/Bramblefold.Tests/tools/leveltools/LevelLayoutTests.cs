@@ -72,6 +72,8 @@ public class LevelLayoutTests
         { 3, 1f, [(0f, 1.4f), (0f, -2.4f)], "plate 1 jumps onto plate 0" },
         { 3, 1f, [(0f, 0f), (1.55f, 0f)], "plates 0 and 1 leave 0.05 between their rims" },
         { 3, 1f, [(0f, 0f), (1.45f, 0f)], "over plate 0 goes to plate 1" },
+        // Inside the board, but a small board's top plate stands so close under the HUD that it can hardly jump.
+        { 3, 0.65f, [(0f, 3.27f)], "plate 0 stands too close under the HUD to jump: its stack may rise only 0.176" },
     };
 
     [Theory]
@@ -89,6 +91,17 @@ public class LevelLayoutTests
         // Two plates of three, one over the other, at full scale: the hop decides (2.0 + 1.8 + 0.25 + 0.1).
         Assert.Empty(LevelLayout.Problems(Place(3, 1f, [(0f, 1.1f), (0f, -3.05f)])));
         Assert.NotEmpty(LevelLayout.Problems(Place(3, 1f, [(0f, 1.1f), (0f, -3.04f)])));
+    }
+
+    [Fact]
+    public void TheHopUnderTheHudHoldsAtItsLimitOnly()
+    {
+        // At 0.65 a plate of three jumps 0.2 when the top of its stack is at 0.05 under the HUD's edge less 0.2.
+        Assert.Empty(LevelLayout.Problems(Place(3, 0.65f, [(0f, 3.23f)])));
+        var problems = LevelLayout.Problems(Place(3, 0.65f, [(0f, 3.24f)]));
+        Assert.Equal(["plate 0 stands too close under the HUD to jump: its stack may rise only 0.196 before it comes within 0.05 of the HUD's lowest edge at y 3.359; a jump needs 0.2"], problems);
+        // Far from the HUD a plate jumps in full, however tall its stack.
+        Assert.Equal(LevelLayout.HopHeight, LevelLayout.Hop(-3f, 6, 1f));
     }
 
     private static int[] Rows(string rows) => rows.Split(',').Select(int.Parse).ToArray();

@@ -9,6 +9,7 @@ public class TextLayoutTests
     {
         public int BaseSize => 10;
         public float Advance(int codepoint) => 1f;
+        public float Spacing(float pixelSize) => 0f;
     }
 
     private static string[] Lines(string text, float maxWidth, out float[] widths)
