@@ -27,7 +27,10 @@ public sealed class Label : Graphic
     public Color OutlineColor { get; set; } = Color.clear;
     public float OutlineWidth { get; set; }
 
-    /// <summary>Wraps lines at the rectangle's width (canvas labels only).</summary>
+    /// <summary>
+    /// Wraps lines at the rectangle's width (canvas labels only); off, the text stays on one line and is drawn at the
+    /// largest size, up to its own, that fits the rectangle.
+    /// </summary>
     public bool Wrap { get; set; } = true;
 
     /// <summary>World-space labels draw by this order among sprites.</summary>
