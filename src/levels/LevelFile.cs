@@ -121,30 +121,17 @@ public static class LevelFile
 
     private static string ReadText(string path, string sourceName)
     {
-        var info = new FileInfo(path);
-        if ((info.Attributes & FileAttributes.ReparsePoint) != 0 && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target)
-            info = target;
-        if (!info.Exists)
-            throw new LevelFileException(sourceName, "cannot be read (no such file)");
-        // Testing before opening matters: opening a pipe waits for a writer that never comes. Where the kind of file
-        // cannot be told, pipes, sockets and devices still show by their length of 0; an empty file is no level either.
-        if (FileKind.IsRegularFile(info.FullName) == false || info.Length == 0)
-            throw new LevelFileException(sourceName, "is empty or not a regular file (a pipe or a device)");
-        if (info.Length > MaxFileBytes)
-            throw new LevelFileException(sourceName, $"is {info.Length} bytes, more than the {MaxFileBytes} a level file may have");
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        // Read at most one byte past the limit, so a file that grew after the check cannot run on.
-        byte[] buffer = new byte[Math.Min(info.Length, MaxFileBytes) + 1];
-        int total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            total += read;
-        if (total > MaxFileBytes)
-            throw new LevelFileException(sourceName, $"is more than the {MaxFileBytes} bytes a level file may have");
-        // As File.ReadAllText reads it: UTF-8 unless a byte order mark says otherwise.
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, total), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        string? text = BoundedFile.Read(path, MaxFileBytes, out var fault, out long length);
+        return fault switch
+        {
+            BoundedFile.Fault.Missing => throw new LevelFileException(sourceName, "cannot be read (no such file)"),
+            BoundedFile.Fault.NotRegular => throw new LevelFileException(sourceName, "is empty or not a regular file (a pipe or a device)"),
+            BoundedFile.Fault.TooLarge => throw new LevelFileException(sourceName, $"is {length} bytes, more than the {MaxFileBytes} a level file may have"),
+            BoundedFile.Fault.Grew => throw new LevelFileException(sourceName, $"is more than the {MaxFileBytes} bytes a level file may have"),
+            // An empty file is no level either.
+            _ when length == 0 => throw new LevelFileException(sourceName, "is empty or not a regular file (a pipe or a device)"),
+            _ => text!,
+        };
     }
 
     /// <summary>The file text for <paramref name="level"/>: two-space indents, fields in a fixed order, one plate a

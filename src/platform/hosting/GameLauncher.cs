@@ -21,6 +21,9 @@ public static class GameLauncher
     /// <summary>The exit code when the window cannot open (no display, no OpenGL, the window library missing).</summary>
     public const int WindowFailedExitCode = 3;
 
+    /// <summary>The largest script read: far above any real one, and a device or a huge file stops there.</summary>
+    public const long MaxScriptBytes = 16 << 20;
+
     /// <summary>The exit code after a crash (EX_SOFTWARE): an error that nothing handled.</summary>
     public const int CrashExitCode = 70;
 
@@ -45,14 +48,28 @@ public static class GameLauncher
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
-            string text;
+            string? text;
+            BoundedFile.Fault fault;
+            long length;
             try
             {
-                text = File.ReadAllText(scriptPath);
+                text = BoundedFile.Read(scriptPath, MaxScriptBytes, out fault, out length);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 stderr.WriteLine($"{game.ProgramName}: cannot read the script {scriptPath}: {e.Message}");
+                return 2;
+            }
+            if (text == null)
+            {
+                string why = fault switch
+                {
+                    BoundedFile.Fault.Missing => "there is no such file",
+                    BoundedFile.Fault.NotRegular => "it is not a regular file (a pipe, a socket or a device)",
+                    BoundedFile.Fault.TooLarge => $"it is {length} bytes, more than the {MaxScriptBytes} a script may have",
+                    _ => $"it grew past the {MaxScriptBytes} bytes a script may have while it was read",
+                };
+                stderr.WriteLine($"{game.ProgramName}: cannot read the script {scriptPath}: {why}");
                 return 2;
             }
             var parsed = ScriptParser.Parse(text);

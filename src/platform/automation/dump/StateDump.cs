@@ -8,6 +8,7 @@ using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Painting;
 using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Scene;
+using Bramblefold.Platform.Services;
 using Bramblefold.Platform.Ui;
 using static Bramblefold.Platform.Automation.Dump.JsonNumbers;
 
@@ -38,6 +39,9 @@ public sealed class StateDump
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // A pipe nobody reads would hold the frame loop for ever, and a device is no place for a dump.
+        if (File.Exists(full) && UnixFiles.IsRegularFile(full) == false)
+            throw new IOException("it is not a regular file (a pipe, a socket or a device)");
         using var stream = File.Create(full);
         Write(stream);
     }
