@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Bramblefold.Platform.Automation.Dump;
 using Bramblefold.Platform.Automation.Launch;
 using Bramblefold.Platform.Automation.Scripting;
@@ -20,6 +21,15 @@ public static class GameLauncher
 
     /// <summary>The exit code when the window cannot open (no display, no OpenGL, the window library missing).</summary>
     public const int WindowFailedExitCode = 3;
+
+    /// <summary>How long a quit signal waits for the frame loop to reach the end of a frame.</summary>
+    public static readonly TimeSpan StuckQuitWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long a stuck game waits for its last save before it ends anyway.</summary>
+    public static readonly TimeSpan StuckSaveWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Ends the process of a game whose frame loop is stuck after a quit signal; tests swap it.</summary>
+    internal static Action<int> ExitStuck { get; set; } = Environment.Exit;
 
     /// <summary>The largest script read: far above any real one, and a device or a huge file stops there.</summary>
     public const long MaxScriptBytes = 16 << 20;
@@ -129,6 +139,8 @@ public static class GameLauncher
                     services = new EngineServices(report.DataDir, host.Headless, options.AdsFill, options.AdsLatencyMs, host.CreateAudio,
                         logName: game.ProgramName);
                     report.Log = services.Log;
+                    var prefs = services.Prefs;
+                    signals.WhenStuck(StuckQuitWait, signal => QuitStuck(signal, prefs, game, stderr));
                     return RunFrames(host, options, script, catalog, game, services, art.GetAwaiter().GetResult(), stdout, signals);
                 }
                 catch (Exception e)
@@ -147,6 +159,16 @@ public static class GameLauncher
             // Cleaning up after a crash failed as well; the report and the line are out.
             return CrashExitCode;
         }
+    }
+
+    // On the watch thread: the main thread is stuck mid-frame, so the last whole frame's values are saved from here.
+    private static void QuitStuck(PosixSignal signal, PreferenceStore prefs, GameDefinition game, TextWriter stderr)
+    {
+        bool saved = prefs.SaveFromStuckLoop(StuckSaveWait);
+        stderr.WriteLine($"{game.ProgramName}: quitting on {signal} without the frame loop, which reached no frame's end within "
+            + $"{StuckQuitWait.TotalSeconds:0} s; {(saved ? "the last whole frame is saved" : "nothing more could be saved")}");
+        stderr.Flush();
+        ExitStuck(1);
     }
 
     // The check comes first: where the window library cannot start, it may end the process without a word.
@@ -220,6 +242,7 @@ public static class GameLauncher
             if (engine.QuitRequested || signals.Requested)
                 break;
         }
+        signals.FrameLoopEnded();
         if (signals.Signal is { } signal)
             engine.Services.Log.Log($"quitting on {signal}");
         // The last frame is never swapped before the figures are printed: it counts without its swap.

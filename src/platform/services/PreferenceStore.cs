@@ -205,6 +205,44 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
+    /// For a frame loop that no longer reaches the end of a frame, from another thread: hands the values of the
+    /// last whole frame to the writer and waits at most <paramref name="timeout"/> for them to reach disk. False
+    /// when nothing could be written (no writer, the values changing under it, or time ran out).
+    /// </summary>
+    public bool SaveFromStuckLoop(TimeSpan timeout)
+    {
+        if (disposed || writer == null)
+        {
+            return false;
+        }
+        KeyValuePair<string, PreferenceValue>[] entries;
+        try
+        {
+            // The main thread is stuck, so the dictionaries hold still; if it is not, the copy may throw.
+            var copy = new Dictionary<string, PreferenceValue>(values);
+            foreach (var (key, before) in frameChanges.ToArray())
+            {
+                if (before is { } value)
+                {
+                    copy[key] = value;
+                }
+                else
+                {
+                    copy.Remove(key);
+                }
+            }
+            entries = [.. copy];
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        writer.Request(entries, changeVersion);
+        return writer.WaitForAll(timeout);
+    }
+
+    /// <summary>
     /// Called once a frame. Saves about <see cref="AutosaveDelay"/> seconds after the first
     /// unsaved change; after a failed write it retries with a growing pause.
     /// </summary>

@@ -94,6 +94,23 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
+    /// <summary>As <see cref="WaitForAll()"/>, for at most <paramref name="timeout"/>; false when time ran out.</summary>
+    public bool WaitForAll(TimeSpan timeout)
+    {
+        long end = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (gate)
+        {
+            while (completedTicket < requestedTicket)
+            {
+                long left = end - Environment.TickCount64;
+                if (left <= 0)
+                    return false;
+                Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
+            }
+            return true;
+        }
+    }
+
     /// <summary>Finishes any waiting write, then stops the thread.</summary>
     public void Dispose()
     {

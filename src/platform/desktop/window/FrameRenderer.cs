@@ -4,6 +4,7 @@ using Bramblefold.Platform.Desktop.Drawing;
 using Bramblefold.Platform.Desktop.Text;
 using Bramblefold.Platform.Desktop.World;
 using Bramblefold.Platform.Painting;
+using Bramblefold.Platform.Services;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -111,6 +112,9 @@ internal sealed class FrameRenderer : IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
+            // A pipe nobody reads would hold the frame loop for ever.
+            if (File.Exists(path) && UnixFiles.IsRegularFile(Path.GetFullPath(path)) == false)
+                return $"cannot write the screenshot {path}: it is not a regular file (a pipe, a socket or a device)";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
