@@ -28,6 +28,9 @@ public sealed class LinkOpener
     /// to see what would be run.</summary>
     internal bool StartsHandlers { get; set; }
 
+    /// <summary>Finds the handler's full path (<see cref="FindHandler"/>); tests swap it.</summary>
+    internal Func<string?> LocateHandler { get; set; } = () => FindHandler(HandlerName(), Environment.GetEnvironmentVariable("PATH"), BlockedFolders());
+
     /// <summary>Starts a process; tests swap it to see what would be run.</summary>
     internal Func<ProcessStartInfo, Process?> StartProcess { get; set; } = Process.Start;
 
@@ -56,7 +59,12 @@ public sealed class LinkOpener
             return false;
         }
 
-        var start = new ProcessStartInfo(HandlerName())
+        if (LocateHandler() is not { } handler)
+        {
+            log.Warn($"could not open link '{url}': no {HandlerName()} on the PATH");
+            return false;
+        }
+        var start = new ProcessStartInfo(handler)
         {
             UseShellExecute = false,
             CreateNoWindow = true,
@@ -83,6 +91,34 @@ public sealed class LinkOpener
     // Uri lower-cases the scheme, so "HTTPS:" passes too.
     private static string? Scheme(string? url) =>
         !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Scheme : null;
+
+    /// <summary>
+    /// The handler's full path: on Windows explorer in the Windows folder; elsewhere the first executable file of
+    /// that name in an absolute PATH folder. A bare name would be looked up in the current folder first (Unix
+    /// does, and so does Windows), where anyone who can write there could plant a program; a relative PATH entry
+    /// and the current or the game's own folder are skipped for the same reason. Null when there is none.
+    /// </summary>
+    internal static string? FindHandler(string name, string? path, IReadOnlyCollection<string> blocked)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            string explorer = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), name + ".exe");
+            return File.Exists(explorer) ? explorer : null;
+        }
+        foreach (string folder in (path ?? "").Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0 || !Path.IsPathRooted(folder) || blocked.Contains(Normal(folder)))
+                continue;
+            string candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate) && (File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0)
+                return candidate;
+        }
+        return null;
+    }
+
+    private static string[] BlockedFolders() => [Normal(Environment.CurrentDirectory), Normal(AppContext.BaseDirectory)];
+
+    private static string Normal(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     internal static string HandlerName()
     {

@@ -69,6 +69,7 @@ public class GuideAndRatePanelTests
         var links = w.Engine.Services.Links;
         var started = new List<string>();
         links.StartsHandlers = true;
+        links.LocateHandler = () => "/usr/bin/xdg-open";
         links.StartProcess = info =>
         {
             started.Add(Assert.Single(info.ArgumentList));

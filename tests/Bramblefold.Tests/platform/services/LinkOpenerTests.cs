@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Bramblefold.Platform.Services;
 
 namespace Bramblefold.Tests.Platform.Services;
@@ -10,8 +11,12 @@ public sealed class LinkOpenerTests
     private readonly DebugLog log = new() { Echo = false };
     private readonly List<ProcessStartInfo> started = new();
 
+    // Where the tests pretend the handler was found.
+    private const string Handler = "/usr/bin/xdg-open";
+
     private LinkOpener Opener(bool headless) => new(headless, log)
     {
+        LocateHandler = () => Handler,
         StartProcess = info =>
         {
             started.Add(info);
@@ -59,8 +64,7 @@ public sealed class LinkOpenerTests
         opener.Open(url);
 
         var info = Assert.Single(started);
-        string expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        Assert.Equal(expected, info.FileName);
+        Assert.Equal(Handler, info.FileName);
         Assert.Equal(new[] { url }, info.ArgumentList);
         Assert.Equal("", info.Arguments);
         Assert.False(info.UseShellExecute);
@@ -72,6 +76,7 @@ public sealed class LinkOpenerTests
     {
         var opener = new LinkOpener(headless: false, log)
         {
+            LocateHandler = () => Handler,
             StartProcess = _ => throw new Win32Exception(2, "No such file or directory"),
         };
 
@@ -99,6 +104,7 @@ public sealed class LinkOpenerTests
     {
         var opener = new LinkOpener(headless, log)
         {
+            LocateHandler = () => Handler,
             StartProcess = info =>
             {
                 started.Add(info);
@@ -112,5 +118,92 @@ public sealed class LinkOpenerTests
         Assert.Equal(LinkOpener.IsAllowed(url) ? [url] : Array.Empty<string>(), opener.Opened);
         if (!expected)
             Assert.Contains(log.Lines, line => line.StartsWith("warning: ") && line.Contains(url));
+    }
+
+    /// <summary>A folder of programs named as the handler: executable or not.</summary>
+    [UnsupportedOSPlatform("windows")]
+    private static string Folder(string root, string name, bool handler, bool executable = true)
+    {
+        string folder = Path.Combine(root, name);
+        Directory.CreateDirectory(folder);
+        if (handler)
+        {
+            string file = Path.Combine(folder, "xdg-open");
+            File.WriteAllText(file, "#!/bin/sh\n");
+            if (executable)
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return folder;
+    }
+
+    public static TheoryData<string, string?> Paths => new()
+    {
+        // PATH (cwd: the folder planted, game: the game's folder), which handler is found
+        { "real", "real" },
+        { "planted:real", "real" },
+        { ".:real", "real" },
+        { ":real", "real" },
+        { "planted-relative:real", "real" },
+        { "game:real", "real" },
+        { "plain:real", "real" },
+        { "empty:real", "real" },
+        { "planted:game:.", null },
+        { "", null },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Paths))]
+    [UnsupportedOSPlatform("windows")]
+    public void TheHandlerIsFoundOnAbsolutePathFoldersOnlyNeverInTheCurrentOrTheGamesFolder(string path, string? found)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows' handler is explorer in the Windows folder");
+        string root = Path.Combine(Path.GetTempPath(), "bramblefold-handler-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var folders = new Dictionary<string, string>
+            {
+                ["real"] = Folder(root, "real", handler: true),
+                ["planted"] = Folder(root, "planted", handler: true),
+                ["game"] = Folder(root, "game", handler: true),
+                ["plain"] = Folder(root, "plain", handler: true, executable: false),
+                ["empty"] = Folder(root, "empty", handler: false),
+            };
+            string Entry(string name) => name switch
+            {
+                "" or "." => name,
+                // A relative entry naming a folder with a handler in it, from where the game was started.
+                "planted-relative" => Path.GetRelativePath(Environment.CurrentDirectory, folders["planted"]),
+                _ => folders[name],
+            };
+            string pathVariable = string.Join(Path.PathSeparator, path.Split(':').Select(Entry));
+            string[] blocked = [folders["planted"], folders["game"]];
+
+            string? handler = LinkOpener.FindHandler("xdg-open", pathVariable, blocked);
+
+            Assert.Equal(found == null ? null : Path.Combine(folders[found], "xdg-open"), handler);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void NoHandlerOnThePathSaysSoAndStartsNothing()
+    {
+        var opener = new LinkOpener(headless: false, log)
+        {
+            LocateHandler = () => null,
+            StartProcess = info =>
+            {
+                started.Add(info);
+                return null;
+            },
+        };
+
+        Assert.False(opener.Open("https://example.com"));
+
+        Assert.Empty(started);
+        Assert.Contains(log.Lines, line => line.Contains("on the PATH", StringComparison.Ordinal));
     }
 }
