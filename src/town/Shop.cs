@@ -83,9 +83,9 @@ public sealed class Shop : Component
         cameraTemp = Engine.MainCamera;
         Repeat(UpdateMoney, 0f, 1f);
 
-        int earned = (int)(SecondsAway() * earnFactor);
         // A clock far in the future must not wrap the sum round to a debt.
-        SetShopEarnedMoney((int)Math.Min((long)earned + GetShopEarnedMoney(), int.MaxValue));
+        long earned = (long)Math.Min(SecondsAway() * earnFactor, int.MaxValue);
+        SetShopEarnedMoney(MoneyManager.Sum(GetShopEarnedMoney(), earned));
         int stored = GetShopEarnedMoney();
         earningMoney = stored > Cap ? Cap : stored;
     }
@@ -186,9 +186,9 @@ public sealed class Shop : Component
         GameStore.Prefs.Save();
     }
 
-    public void IncrementEarnedMoney(int money) => SetShopEarnedMoney(unchecked(GetShopEarnedMoney() + money));
+    public void IncrementEarnedMoney(int money) => SetShopEarnedMoney(MoneyManager.Sum(GetShopEarnedMoney(), money));
 
-    public void DecrementEarnedMoney(int money) => SetShopEarnedMoney(unchecked(GetShopEarnedMoney() - money));
+    public void DecrementEarnedMoney(int money) => SetShopEarnedMoney(MoneyManager.Sum(GetShopEarnedMoney(), -(long)money));
 
     /// <summary>The time of the last update as stored; a building that never ran reads as now.</summary>
     public string GetOfflineTime() => GameStore.Prefs.GetString(TimeKey, NowText);

@@ -16,13 +16,14 @@ public class ShopTests
     private const string Tag = "Bakery";
     private static readonly string TimeKey = SaveKeys.ShopTime(Tag);
 
-    private static ShopWorld OneBuilding(int? stored = null, string? time = null, float factor = 0.5f) =>
+    private static ShopWorld OneBuilding(int? stored = null, string? time = null, float factor = 0.5f, Action<PreferenceStore>? prefs = null) =>
         new([(Tag, factor)], p =>
         {
             if (stored is int s)
                 p.SetInt(Tag, s);
             if (time != null)
                 p.SetString(TimeKey, time);
+            prefs?.Invoke(p);
         });
 
     private static string Ago(double seconds) => LocalDateText.Format(ShopWorld.Start.AddSeconds(-seconds));
@@ -254,6 +255,20 @@ public class ShopTests
         // The tick caps what stays stored; what the catch-up wrote did not wrap round to a debt on the way.
         Assert.Equal(1000, w.Prefs.GetInt(Tag));
         Assert.Equal(1000.5f, w.Shops[0].earningMoney);
+    }
+
+    [Fact]
+    public void CoinsPaidIntoAWalletNearTheTopFillItToTheTopAndNoFurther()
+    {
+        using var w = OneBuilding(900, prefs: p => p.SetInt(SaveKeys.Money, 2_147_483_000));
+        w.Step();
+        w.Tap(w.Shops[0]);
+        Assert.Equal(int.MaxValue, MoneyManager.money);
+        Assert.Equal(int.MaxValue, w.Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(0, w.Prefs.GetInt(Tag));
+
+        w.Shops[0].IncrementEarnedMoney(int.MaxValue);
+        Assert.Equal(int.MaxValue, w.Prefs.GetInt(Tag));
     }
 
     [Theory]
