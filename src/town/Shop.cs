@@ -85,8 +85,8 @@ public sealed class Shop : Component
 
         // A clock far in the future must not wrap the sum round to a debt.
         long earned = (long)Math.Min(SecondsAway() * earnFactor, int.MaxValue);
-        SetShopEarnedMoney(MoneyManager.Sum(GetShopEarnedMoney(), earned));
-        int stored = GetShopEarnedMoney();
+        int stored = Math.Min(MoneyManager.Sum(GetShopEarnedMoney(), earned), MostHeld);
+        SetShopEarnedMoney(stored);
         earningMoney = stored > Cap ? Cap : stored;
     }
 
@@ -177,8 +177,28 @@ public sealed class Shop : Component
         isCreated = true;
     }
 
-    /// <summary>Whole coins earned and not yet collected.</summary>
-    public int GetShopEarnedMoney() => GameStore.Prefs.GetInt(SaveKeys.ShopCoins(GameObject.Tag), SaveKeys.ShopCoinsDefault);
+    /// <summary>The most the building holds: a tick from just under the cap takes it one tick's earnings over.</summary>
+    private int MostHeld => (int)(Cap + earnFactor);
+
+    // Said once per visit; the value itself stays out of the log.
+    private bool toldOfDamage;
+
+    /// <summary>
+    /// Whole coins earned and not yet collected, read within 0 and <see cref="MostHeld"/>. A damaged save outside
+    /// that would never change again (half a coin added to a float that size is lost), so it reads as the nearest.
+    /// </summary>
+    public int GetShopEarnedMoney()
+    {
+        string key = SaveKeys.ShopCoins(GameObject.Tag);
+        int stored = GameStore.Prefs.GetInt(key, SaveKeys.ShopCoinsDefault);
+        int held = Math.Clamp(stored, 0, MostHeld);
+        if (held != stored && !toldOfDamage)
+        {
+            toldOfDamage = true;
+            Engine.Services.Log.Warn($"{GameObject.Name}: the stored coins under '{key}' are outside 0 to {MostHeld}; reading the nearest");
+        }
+        return held;
+    }
 
     public void SetShopEarnedMoney(int money)
     {

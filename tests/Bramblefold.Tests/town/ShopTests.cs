@@ -257,6 +257,48 @@ public class ShopTests
         Assert.Equal(1000.5f, w.Shops[0].earningMoney);
     }
 
+    // stored coins, earn factor -> stored and held after the first frame, and whether the log tells of it. A
+    // building holds the cap and at most one tick's earnings over it; the rest reads as held within that.
+    public static readonly TheoryData<int, float, int, float, bool> StoredCoins = new()
+    {
+        { int.MinValue, 0.5f, 0, 0.5f, true },
+        { -1, 0.5f, 0, 0.5f, true },
+        { int.MaxValue, 0.5f, 1000, 1000.5f, true },
+        { 1001, 1f, 1001, 1001f, false },
+        { 1002, 1f, 1001, 1001f, true },
+        { 1000, 0.5f, 1000, 1000.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredCoins))]
+    public void StoredCoinsReadWithinWhatTheBuildingCanHold(int stored, float factor, int expected, float held, bool told)
+    {
+        using var w = OneBuilding(stored, factor: factor);
+        w.Step();
+        Assert.Equal(expected, w.Prefs.GetInt(Tag));
+        Assert.Equal(held, w.Shops[0].earningMoney);
+        w.Seconds(5);
+        var said = w.Services.Log.Lines.Where(l => l.Contains($"'{Tag}'", StringComparison.Ordinal)).ToList();
+        Assert.Equal(told ? 1 : 0, said.Count);
+        Assert.All(said, l => Assert.DoesNotContain(stored.ToString(CultureInfo.InvariantCulture), l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABuildingStoredDeepInDebtEarnsAndPaysAgain()
+    {
+        using var w = OneBuilding(int.MinValue);
+        w.Step();
+        var shop = w.Shops[0];
+        w.Seconds(20);
+        Assert.Equal(10.5f, shop.earningMoney);
+        Assert.True(shop.activeCoin.Exists());
+
+        w.Tap(shop);
+
+        Assert.Equal(10, MoneyManager.money);
+        Assert.Equal(0, w.Prefs.GetInt(Tag));
+    }
+
     [Fact]
     public void CoinsPaidIntoAWalletNearTheTopFillItToTheTopAndNoFurther()
     {
