@@ -37,22 +37,37 @@ public sealed class Shop : Component
     public GameObject? activeCoin;
     public bool isCreated;
 
-    // The time key is built once per tag, not once a tick.
+    // The time keys are built once per tag, not once a tick.
     private string? keyTag;
     private string timeKey = "";
+    private string utcTimeKey = "";
 
     private string TimeKey
     {
         get
         {
-            string tag = GameObject.Tag;
-            if (!ReferenceEquals(tag, keyTag))
-            {
-                keyTag = tag;
-                timeKey = SaveKeys.ShopTime(tag);
-            }
+            BuildTimeKeys();
             return timeKey;
         }
+    }
+
+    private string UtcTimeKey
+    {
+        get
+        {
+            BuildTimeKeys();
+            return utcTimeKey;
+        }
+    }
+
+    private void BuildTimeKeys()
+    {
+        string tag = GameObject.Tag;
+        if (ReferenceEquals(tag, keyTag))
+            return;
+        keyTag = tag;
+        timeKey = SaveKeys.ShopTime(tag);
+        utcTimeKey = SaveKeys.ShopTimeUtc(tag);
     }
 
     // The buildings tick together once a second and the text shows whole seconds: one text a second serves them
@@ -60,22 +75,40 @@ public sealed class Shop : Component
     private static long textSecond = long.MinValue;
     private static CultureInfo? textCulture;
     private static string text = "";
+    private static string utcText = "";
 
     private string NowText
     {
         get
         {
-            var now = Engine.Services.Clock.Now;
-            long second = now.Ticks / TimeSpan.TicksPerSecond;
-            var culture = CultureInfo.CurrentCulture;
-            if (second != textSecond || !ReferenceEquals(culture, textCulture))
-            {
-                text = LocalDateText.Format(now);
-                textSecond = second;
-                textCulture = culture;
-            }
+            UpdateNowTexts();
             return text;
         }
+    }
+
+    /// <summary>The whole second of <see cref="NowText"/>, as UTC text.</summary>
+    private string NowUtcText
+    {
+        get
+        {
+            UpdateNowTexts();
+            return utcText;
+        }
+    }
+
+    private void UpdateNowTexts()
+    {
+        var now = Engine.Services.Clock.Now;
+        long second = now.Ticks / TimeSpan.TicksPerSecond;
+        var culture = CultureInfo.CurrentCulture;
+        if (second == textSecond && ReferenceEquals(culture, textCulture))
+            return;
+        // Both texts name the same instant: the local one carries whole seconds only.
+        var whole = new DateTime(second * TimeSpan.TicksPerSecond, now.Kind);
+        text = LocalDateText.Format(whole);
+        utcText = UtcTimeText.Format(whole);
+        textSecond = second;
+        textCulture = culture;
     }
 
     protected override void OnFirstFrame()
@@ -91,19 +124,27 @@ public sealed class Shop : Component
     }
 
     /// <summary>
-    /// Seconds since the stored time. A clock set back before it counts as no time away rather than taking coins
-    /// back, and a time that does not read as a date (the device's date format changed) counts none either; the
-    /// next tick writes a fresh one.
+    /// Seconds since the stored time, read from its UTC text first: the local text reads as another date, or
+    /// none, in another culture. A clock set back before it counts as no time away rather than taking coins back,
+    /// and a save without the UTC text whose local text does not read strictly as a date here (a save of an older
+    /// version, the device's culture changed since) counts none either; the next tick writes both afresh.
     /// </summary>
     private double SecondsAway()
     {
-        string text = GetOfflineTime();
-        if (!LocalDateText.TryParse(text, out var then))
+        var now = Engine.Services.Clock.Now;
+        var prefs = GameStore.Prefs;
+        if (prefs.HasKey(UtcTimeKey))
+        {
+            if (UtcTimeText.TryParse(prefs.GetString(UtcTimeKey), out var thenUtc))
+                return Math.Max(0.0, LocalDateText.SecondsBetween(thenUtc, now.ToUniversalTime()));
+            Engine.Services.Log.Warn($"{GameObject.Name}: the stored time under '{UtcTimeKey}' is not a UTC time; reading '{TimeKey}'");
+        }
+        if (!LocalDateText.TryParse(GetOfflineTime(), out var then))
         {
             Engine.Services.Log.Warn($"{GameObject.Name}: the stored time under '{TimeKey}' is not a date here; counting no time away");
             return 0.0;
         }
-        return Math.Max(0.0, LocalDateText.SecondsBetween(then, Engine.Services.Clock.Now));
+        return Math.Max(0.0, LocalDateText.SecondsBetween(then, now));
     }
 
     protected override void OnUpdate()
@@ -158,7 +199,7 @@ public sealed class Shop : Component
             return;
         earningMoney += earnFactor;
         SetShopEarnedMoney((int)earningMoney);
-        SetOfflineTime(NowText);
+        SetOfflineTime();
 
         if (earningMoney < ShowAt)
         {
@@ -213,9 +254,12 @@ public sealed class Shop : Component
     /// <summary>The time of the last update as stored; a building that never ran reads as now.</summary>
     public string GetOfflineTime() => GameStore.Prefs.GetString(TimeKey, NowText);
 
-    public void SetOfflineTime(string lastDate)
+    /// <summary>Stores now as the time of the last update: as local text, which other readers of the save know, and
+    /// beside it as UTC text, which this game reads first.</summary>
+    public void SetOfflineTime()
     {
-        GameStore.Prefs.SetString(TimeKey, lastDate);
+        GameStore.Prefs.SetString(TimeKey, NowText);
+        GameStore.Prefs.SetString(UtcTimeKey, NowUtcText);
         GameStore.Prefs.Save();
     }
 }
