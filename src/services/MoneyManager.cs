@@ -45,13 +45,19 @@ public sealed class MoneyManager : Component
 
     public static void Increment(int newMoney)
     {
-        GameStore.Prefs.SetInt(SaveKeys.Money, unchecked(money + newMoney));
+        GameStore.Prefs.SetInt(SaveKeys.Money, Sum(money, newMoney));
         money = GetMoney();
     }
 
     public static void Decrement(int spendMoney)
     {
-        GameStore.Prefs.SetInt(SaveKeys.Money, unchecked(money - spendMoney));
+        GameStore.Prefs.SetInt(SaveKeys.Money, Sum(money, -(long)spendMoney));
         money = GetMoney();
     }
+
+    /// <summary>
+    /// A sum of coins held at the ends of the int range. Every sum of coins in the game goes through here, so a
+    /// balance or a building near the top stays at the top instead of wrapping round to a debt.
+    /// </summary>
+    public static int Sum(int coins, long change) => (int)Math.Clamp(coins + change, int.MinValue, int.MaxValue);
 }

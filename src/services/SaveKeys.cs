@@ -55,4 +55,8 @@ public static class SaveKeys
 
     /// <summary>When an earning building last counted its coins (local time as text; a missing key reads as now).</summary>
     public static string ShopTime(string buildingTag) => buildingTag + "Time";
+
+    /// <summary>The same instant as <see cref="ShopTime"/>, as round-trip UTC text ("O"), read first: the local text
+    /// reads as another date, or none, once the culture changes.</summary>
+    public static string ShopTimeUtc(string buildingTag) => ShopTime(buildingTag) + "_utc";
 }

@@ -37,22 +37,37 @@ public sealed class Shop : Component
     public GameObject? activeCoin;
     public bool isCreated;
 
-    // The time key is built once per tag, not once a tick.
+    // The time keys are built once per tag, not once a tick.
     private string? keyTag;
     private string timeKey = "";
+    private string utcTimeKey = "";
 
     private string TimeKey
     {
         get
         {
-            string tag = GameObject.Tag;
-            if (!ReferenceEquals(tag, keyTag))
-            {
-                keyTag = tag;
-                timeKey = SaveKeys.ShopTime(tag);
-            }
+            BuildTimeKeys();
             return timeKey;
         }
+    }
+
+    private string UtcTimeKey
+    {
+        get
+        {
+            BuildTimeKeys();
+            return utcTimeKey;
+        }
+    }
+
+    private void BuildTimeKeys()
+    {
+        string tag = GameObject.Tag;
+        if (ReferenceEquals(tag, keyTag))
+            return;
+        keyTag = tag;
+        timeKey = SaveKeys.ShopTime(tag);
+        utcTimeKey = SaveKeys.ShopTimeUtc(tag);
     }
 
     // The buildings tick together once a second and the text shows whole seconds: one text a second serves them
@@ -60,22 +75,40 @@ public sealed class Shop : Component
     private static long textSecond = long.MinValue;
     private static CultureInfo? textCulture;
     private static string text = "";
+    private static string utcText = "";
 
     private string NowText
     {
         get
         {
-            var now = Engine.Services.Clock.Now;
-            long second = now.Ticks / TimeSpan.TicksPerSecond;
-            var culture = CultureInfo.CurrentCulture;
-            if (second != textSecond || !ReferenceEquals(culture, textCulture))
-            {
-                text = LocalDateText.Format(now);
-                textSecond = second;
-                textCulture = culture;
-            }
+            UpdateNowTexts();
             return text;
         }
+    }
+
+    /// <summary>The whole second of <see cref="NowText"/>, as UTC text.</summary>
+    private string NowUtcText
+    {
+        get
+        {
+            UpdateNowTexts();
+            return utcText;
+        }
+    }
+
+    private void UpdateNowTexts()
+    {
+        var now = Engine.Services.Clock.Now;
+        long second = now.Ticks / TimeSpan.TicksPerSecond;
+        var culture = CultureInfo.CurrentCulture;
+        if (second == textSecond && ReferenceEquals(culture, textCulture))
+            return;
+        // Both texts name the same instant: the local one carries whole seconds only.
+        var whole = new DateTime(second * TimeSpan.TicksPerSecond, now.Kind);
+        text = LocalDateText.Format(whole);
+        utcText = UtcTimeText.Format(whole);
+        textSecond = second;
+        textCulture = culture;
     }
 
     protected override void OnFirstFrame()
@@ -83,27 +116,35 @@ public sealed class Shop : Component
         cameraTemp = Engine.MainCamera;
         Repeat(UpdateMoney, 0f, 1f);
 
-        int earned = (int)(SecondsAway() * earnFactor);
         // A clock far in the future must not wrap the sum round to a debt.
-        SetShopEarnedMoney((int)Math.Min((long)earned + GetShopEarnedMoney(), int.MaxValue));
-        int stored = GetShopEarnedMoney();
+        long earned = (long)Math.Min(SecondsAway() * earnFactor, int.MaxValue);
+        int stored = Math.Min(MoneyManager.Sum(GetShopEarnedMoney(), earned), MostHeld);
+        SetShopEarnedMoney(stored);
         earningMoney = stored > Cap ? Cap : stored;
     }
 
     /// <summary>
-    /// Seconds since the stored time. A clock set back before it counts as no time away rather than taking coins
-    /// back, and a time that does not read as a date (the device's date format changed) counts none either; the
-    /// next tick writes a fresh one.
+    /// Seconds since the stored time, read from its UTC text first: the local text reads as another date, or
+    /// none, in another culture. A clock set back before it counts as no time away rather than taking coins back,
+    /// and a save without the UTC text whose local text does not read strictly as a date here (a save of an older
+    /// version, the device's culture changed since) counts none either; the next tick writes both afresh.
     /// </summary>
     private double SecondsAway()
     {
-        string text = GetOfflineTime();
-        if (!LocalDateText.TryParse(text, out var then))
+        var now = Engine.Services.Clock.Now;
+        var prefs = GameStore.Prefs;
+        if (prefs.HasKey(UtcTimeKey))
+        {
+            if (UtcTimeText.TryParse(prefs.GetString(UtcTimeKey), out var thenUtc))
+                return Math.Max(0.0, LocalDateText.SecondsBetween(thenUtc, now.ToUniversalTime()));
+            Engine.Services.Log.Warn($"{GameObject.Name}: the stored time under '{UtcTimeKey}' is not a UTC time; reading '{TimeKey}'");
+        }
+        if (!LocalDateText.TryParse(GetOfflineTime(), out var then))
         {
             Engine.Services.Log.Warn($"{GameObject.Name}: the stored time under '{TimeKey}' is not a date here; counting no time away");
             return 0.0;
         }
-        return Math.Max(0.0, LocalDateText.SecondsBetween(then, Engine.Services.Clock.Now));
+        return Math.Max(0.0, LocalDateText.SecondsBetween(then, now));
     }
 
     protected override void OnUpdate()
@@ -158,7 +199,7 @@ public sealed class Shop : Component
             return;
         earningMoney += earnFactor;
         SetShopEarnedMoney((int)earningMoney);
-        SetOfflineTime(NowText);
+        SetOfflineTime();
 
         if (earningMoney < ShowAt)
         {
@@ -177,8 +218,28 @@ public sealed class Shop : Component
         isCreated = true;
     }
 
-    /// <summary>Whole coins earned and not yet collected.</summary>
-    public int GetShopEarnedMoney() => GameStore.Prefs.GetInt(SaveKeys.ShopCoins(GameObject.Tag), SaveKeys.ShopCoinsDefault);
+    /// <summary>The most the building holds: a tick from just under the cap takes it one tick's earnings over.</summary>
+    private int MostHeld => (int)(Cap + earnFactor);
+
+    // Said once per visit; the value itself stays out of the log.
+    private bool toldOfDamage;
+
+    /// <summary>
+    /// Whole coins earned and not yet collected, read within 0 and <see cref="MostHeld"/>. A damaged save outside
+    /// that would never change again (half a coin added to a float that size is lost), so it reads as the nearest.
+    /// </summary>
+    public int GetShopEarnedMoney()
+    {
+        string key = SaveKeys.ShopCoins(GameObject.Tag);
+        int stored = GameStore.Prefs.GetInt(key, SaveKeys.ShopCoinsDefault);
+        int held = Math.Clamp(stored, 0, MostHeld);
+        if (held != stored && !toldOfDamage)
+        {
+            toldOfDamage = true;
+            Engine.Services.Log.Warn($"{GameObject.Name}: the stored coins under '{key}' are outside 0 to {MostHeld}; reading the nearest");
+        }
+        return held;
+    }
 
     public void SetShopEarnedMoney(int money)
     {
@@ -186,16 +247,19 @@ public sealed class Shop : Component
         GameStore.Prefs.Save();
     }
 
-    public void IncrementEarnedMoney(int money) => SetShopEarnedMoney(unchecked(GetShopEarnedMoney() + money));
+    public void IncrementEarnedMoney(int money) => SetShopEarnedMoney(MoneyManager.Sum(GetShopEarnedMoney(), money));
 
-    public void DecrementEarnedMoney(int money) => SetShopEarnedMoney(unchecked(GetShopEarnedMoney() - money));
+    public void DecrementEarnedMoney(int money) => SetShopEarnedMoney(MoneyManager.Sum(GetShopEarnedMoney(), -(long)money));
 
     /// <summary>The time of the last update as stored; a building that never ran reads as now.</summary>
     public string GetOfflineTime() => GameStore.Prefs.GetString(TimeKey, NowText);
 
-    public void SetOfflineTime(string lastDate)
+    /// <summary>Stores now as the time of the last update: as local text, which other readers of the save know, and
+    /// beside it as UTC text, which this game reads first.</summary>
+    public void SetOfflineTime()
     {
-        GameStore.Prefs.SetString(TimeKey, lastDate);
+        GameStore.Prefs.SetString(TimeKey, NowText);
+        GameStore.Prefs.SetString(UtcTimeKey, NowUtcText);
         GameStore.Prefs.Save();
     }
 }

@@ -38,7 +38,24 @@ public sealed class ShopItem : Component
             ShowBought();
     }
 
-    public int GetBought() => GameStore.Prefs.GetInt(SaveKeys.Item(itemObj!.Name), SaveKeys.ItemDefault);
+    // Said once per visit; the value itself stays out of the log.
+    private bool toldOfDamage;
+
+    /// <summary>1 bought, 0 not. Anything else is a damaged save and reads as not bought, so the item can be bought
+    /// again and the purchase writes a proper 1.</summary>
+    public int GetBought()
+    {
+        string key = SaveKeys.Item(itemObj!.Name);
+        int stored = GameStore.Prefs.GetInt(key, SaveKeys.ItemDefault);
+        if (stored is 0 or 1)
+            return stored;
+        if (!toldOfDamage)
+        {
+            toldOfDamage = true;
+            Engine.Services.Log.Warn($"The saved \"{key}\" is neither 0 nor 1; the item reads as not bought.");
+        }
+        return 0;
+    }
 
     public void BuyItem(int count)
     {

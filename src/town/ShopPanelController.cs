@@ -96,7 +96,11 @@ public sealed class ShopPanelController : Component
 
     public static void IncrementBeachLevel() => RaiseStoredLevel(UpgradeLine.Beach);
 
-    private static int StoredLevel(UpgradeLine line) => GameStore.Prefs.GetInt(line.Key, SaveKeys.LineLevelDefault);
+    // A damaged save reads as the nearest level there is: below zero the line can still be bought from the start,
+    // past the end it shows complete. The first frame tells the log.
+    private static int StoredLevel(UpgradeLine line) => Math.Clamp(SavedLevel(line), 0, line.LastLevel);
+
+    private static int SavedLevel(UpgradeLine line) => GameStore.Prefs.GetInt(line.Key, SaveKeys.LineLevelDefault);
 
     private static void RaiseStoredLevel(UpgradeLine line)
     {
@@ -295,13 +299,13 @@ public sealed class ShopPanelController : Component
     private void WarnOfDamagedLevels()
     {
         foreach (var line in UpgradeLine.All)
-            WarnIfOutside(line.Key, FieldsOf(line).Level, line.LastLevel);
+            WarnIfOutside(line.Key, SavedLevel(line), line.LastLevel);
     }
 
     private void WarnIfOutside(string key, int level, int last)
     {
         if (level < 0 || level > last)
-            Engine.Services.Log.Warn($"The saved \"{key}\" is outside 0 to {last}; the line shows as far as it can.");
+            Engine.Services.Log.Warn($"The saved \"{key}\" is outside 0 to {last}; the line reads as the nearest of them.");
     }
 
     /// <summary>The current page's indicator is the enlarged one.</summary>

@@ -15,8 +15,9 @@ public static class LocalDateText
     public static string Format(DateTime value) => value.ToString(Pattern, CultureInfo.CurrentCulture);
 
     /// <summary>
-    /// Parses text written by <see cref="Format"/>. Falls back to the culture's lenient parse so a
-    /// date saved under another pattern of the same culture still reads.
+    /// Parses text written by <see cref="Format"/> in the current culture, strictly. A lenient parse would read
+    /// text written in another culture as another date (1 February as 2 January, a Persian year as a Gregorian
+    /// one), so such text is refused instead.
     /// </summary>
     public static bool TryParse(string? text, out DateTime value)
     {
@@ -25,9 +26,7 @@ public static class LocalDateText
             value = default;
             return false;
         }
-        var culture = CultureInfo.CurrentCulture;
-        return DateTime.TryParseExact(text, Pattern, culture, DateTimeStyles.AllowWhiteSpaces, out value)
-            || DateTime.TryParse(text, culture, DateTimeStyles.AllowWhiteSpaces, out value);
+        return DateTime.TryParseExact(text, Pattern, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out value);
     }
 
     /// <summary>Seconds from <paramref name="a"/> to <paramref name="b"/> (negative when b is earlier).</summary>

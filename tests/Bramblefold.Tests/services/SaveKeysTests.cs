@@ -20,6 +20,7 @@ public class SaveKeysTests
         { SaveKeys.Item("Ice_Cream_Stand"), "Ice_Cream_Stand" },
         { SaveKeys.ShopCoins("Bakery"), "Bakery" },
         { SaveKeys.ShopTime("Bakery"), "BakeryTime" },
+        { SaveKeys.ShopTimeUtc("Bakery"), "BakeryTime_utc" },
     };
 
     [Theory]

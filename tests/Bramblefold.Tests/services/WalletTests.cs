@@ -26,6 +26,31 @@ public class WalletTests
         Assert.Equal("-270", w.Hud.moneyCountText.Text);
     }
 
+    // stored balance, coins added, coins spent -> balance stored and shown
+    public static readonly TheoryData<int, int, int, int> Sums = new()
+    {
+        { 2_147_483_000, 1500, 0, int.MaxValue },
+        { int.MaxValue - 10, 10, 0, int.MaxValue },
+        { int.MaxValue - 10, 9, 0, int.MaxValue - 1 },
+        { int.MaxValue, int.MaxValue, 0, int.MaxValue },
+        { int.MaxValue, int.MaxValue, 5, int.MaxValue - 5 },
+        { -270, 100, 0, -170 },
+        { int.MinValue + 3, 0, 10, int.MinValue },
+        { int.MinValue, 0, int.MinValue, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sums))]
+    public void TheBalanceStaysWithinItsRangeInsteadOfWrapping(int stored, int added, int spent, int expected)
+    {
+        using var w = new LevelWorld(LevelFixtures.Many(3), storedIndex: 1, prefs: p => p.SetInt("money", stored));
+        MoneyManager.Increment(added);
+        MoneyManager.Decrement(spent);
+        Assert.Equal(expected, w.Prefs.GetInt("money"));
+        Assert.Equal(expected, MoneyManager.money);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Hud.moneyCountText!.Text);
+    }
+
     [Fact]
     public void LoadingTheLogoSceneAgainLeavesTheFirstWalletAndSoundManager()
     {

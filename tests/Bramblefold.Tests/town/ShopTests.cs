@@ -5,6 +5,7 @@ using Bramblefold.Platform.Scene;
 using Bramblefold.Platform.Services;
 using Bramblefold.Scenes;
 using Bramblefold.Services;
+using Bramblefold.Tests.Platform.Services;
 using Bramblefold.Town;
 
 namespace Bramblefold.Tests.Town;
@@ -16,13 +17,14 @@ public class ShopTests
     private const string Tag = "Bakery";
     private static readonly string TimeKey = SaveKeys.ShopTime(Tag);
 
-    private static ShopWorld OneBuilding(int? stored = null, string? time = null, float factor = 0.5f) =>
+    private static ShopWorld OneBuilding(int? stored = null, string? time = null, float factor = 0.5f, Action<PreferenceStore>? prefs = null) =>
         new([(Tag, factor)], p =>
         {
             if (stored is int s)
                 p.SetInt(Tag, s);
             if (time != null)
                 p.SetString(TimeKey, time);
+            prefs?.Invoke(p);
         });
 
     private static string Ago(double seconds) => LocalDateText.Format(ShopWorld.Start.AddSeconds(-seconds));
@@ -256,6 +258,62 @@ public class ShopTests
         Assert.Equal(1000.5f, w.Shops[0].earningMoney);
     }
 
+    // stored coins, earn factor -> stored and held after the first frame, and whether the log tells of it. A
+    // building holds the cap and at most one tick's earnings over it; the rest reads as held within that.
+    public static readonly TheoryData<int, float, int, float, bool> StoredCoins = new()
+    {
+        { int.MinValue, 0.5f, 0, 0.5f, true },
+        { -1, 0.5f, 0, 0.5f, true },
+        { int.MaxValue, 0.5f, 1000, 1000.5f, true },
+        { 1001, 1f, 1001, 1001f, false },
+        { 1002, 1f, 1001, 1001f, true },
+        { 1000, 0.5f, 1000, 1000.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredCoins))]
+    public void StoredCoinsReadWithinWhatTheBuildingCanHold(int stored, float factor, int expected, float held, bool told)
+    {
+        using var w = OneBuilding(stored, factor: factor);
+        w.Step();
+        Assert.Equal(expected, w.Prefs.GetInt(Tag));
+        Assert.Equal(held, w.Shops[0].earningMoney);
+        w.Seconds(5);
+        var said = w.Services.Log.Lines.Where(l => l.Contains($"'{Tag}'", StringComparison.Ordinal)).ToList();
+        Assert.Equal(told ? 1 : 0, said.Count);
+        Assert.All(said, l => Assert.DoesNotContain(stored.ToString(CultureInfo.InvariantCulture), l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABuildingStoredDeepInDebtEarnsAndPaysAgain()
+    {
+        using var w = OneBuilding(int.MinValue);
+        w.Step();
+        var shop = w.Shops[0];
+        w.Seconds(20);
+        Assert.Equal(10.5f, shop.earningMoney);
+        Assert.True(shop.activeCoin.Exists());
+
+        w.Tap(shop);
+
+        Assert.Equal(10, MoneyManager.money);
+        Assert.Equal(0, w.Prefs.GetInt(Tag));
+    }
+
+    [Fact]
+    public void CoinsPaidIntoAWalletNearTheTopFillItToTheTopAndNoFurther()
+    {
+        using var w = OneBuilding(900, prefs: p => p.SetInt(SaveKeys.Money, 2_147_483_000));
+        w.Step();
+        w.Tap(w.Shops[0]);
+        Assert.Equal(int.MaxValue, MoneyManager.money);
+        Assert.Equal(int.MaxValue, w.Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(0, w.Prefs.GetInt(Tag));
+
+        w.Shops[0].IncrementEarnedMoney(int.MaxValue);
+        Assert.Equal(int.MaxValue, w.Prefs.GetInt(Tag));
+    }
+
     [Theory]
     [InlineData("en-US")]
     [InlineData("de-DE")]
@@ -283,6 +341,108 @@ public class ShopTests
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    /// <summary>What a building left in the store: its coins, its time as local text and the same time free of culture.</summary>
+    private sealed record Written(int Coins, string Time, string? Utc);
+
+    private static Written WriteUnder(string culture, DateTime at) => InCulture.Run(culture, () =>
+    {
+        using var w = new ShopWorld([(Tag, 0.5f)], p => p.SetInt(Tag, 4), start: at);
+        w.Step();
+        string utcKey = SaveKeys.ShopTimeUtc(Tag);
+        return new Written(w.Prefs.GetInt(Tag), w.Prefs.GetString(TimeKey), w.Prefs.HasKey(utcKey) ? w.Prefs.GetString(utcKey) : null);
+    });
+
+    /// <summary>The coins stored after the first frame of a building that reads <paramref name="save"/>, and what the
+    /// log said of its time.</summary>
+    private static (int Coins, List<string> Said) ReadUnder(string culture, DateTime at, Written save) => InCulture.Run(culture, () =>
+    {
+        using var w = new ShopWorld([(Tag, 0.5f)], p =>
+        {
+            p.SetInt(Tag, save.Coins);
+            p.SetString(TimeKey, save.Time);
+            if (save.Utc != null)
+                p.SetString(SaveKeys.ShopTimeUtc(Tag), save.Utc);
+        }, start: at);
+        w.Step();
+        return (w.Prefs.GetInt(Tag), w.Services.Log.Lines.Where(l => l.Contains(TimeKey, StringComparison.Ordinal)).ToList());
+    });
+
+    // Day and month either way round, year first or last, 12- and 24-hour clocks, and the Gregorian, Hijri, Persian
+    // and Buddhist calendars.
+    private static readonly string[] Cultures = ["", "en-US", "en-GB", "de-DE", "fr-FR", "ja-JP", "zh-CN", "ru-RU", "ar-SA", "fa-IR", "th-TH", "he-IL"];
+
+    // 1 February reads as 2 January where day and month swap round.
+    private static readonly DateTime FirstOfFebruary = new(2026, 2, 1, 9, 0, 0);
+
+    // writer's culture, reader's culture, when the save was written, seconds away
+    public static TheoryData<string, string, DateTime, double> CulturePairs()
+    {
+        var pairs = new TheoryData<string, string, DateTime, double>();
+        foreach (string writer in Cultures)
+        {
+            foreach (string reader in Cultures)
+            {
+                if (writer != reader)
+                    pairs.Add(writer, reader, FirstOfFebruary, 600);
+            }
+        }
+        pairs.Add("fa-IR", "", ShopWorld.Start, 1);
+        pairs.Add("en-GB", "en-US", FirstOfFebruary, 1);
+        pairs.Add("en-US", "en-GB", new DateTime(2026, 12, 31, 23, 59, 59), 86_400);
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(CulturePairs))]
+    public void ASaveReadInAnotherCulturePaysExactlyTheTimeAway(string writer, string reader, DateTime at, double away)
+    {
+        var save = WriteUnder(writer, at);
+        Assert.NotNull(save.Utc);
+
+        var (coins, said) = ReadUnder(reader, at.AddSeconds(away), save);
+
+        Assert.Equal(Math.Min(save.Coins + (int)(away * 0.5), Shop.Cap), coins);
+        Assert.Empty(said);
+    }
+
+    [Theory]
+    [InlineData("en-GB", "en-GB", 304)]
+    [InlineData("fa-IR", "fa-IR", 304)]
+    [InlineData("en-US", "en-US", 304)]
+    // An older save holds the local text alone: in a culture that does not read it, no time away rather than a guess.
+    [InlineData("en-GB", "en-US", 4)]
+    [InlineData("fa-IR", "", 4)]
+    [InlineData("ja-JP", "de-DE", 4)]
+    public void AnOlderSaveWithoutTheUtcTimeIsPaidInItsOwnCultureAndNothingInAnother(string writer, string reader, int expected)
+    {
+        var save = WriteUnder(writer, FirstOfFebruary) with { Utc = null };
+
+        var (coins, said) = ReadUnder(reader, FirstOfFebruary.AddSeconds(600), save);
+
+        Assert.Equal(expected, coins);
+        Assert.Equal(expected == 4 ? 1 : 0, said.Count);
+    }
+
+    [Fact]
+    public void TheTickStoresTheUtcTimeBesideTheLocalTextAndAnUnreadableOneFallsBackToTheText()
+    {
+        using (var w = OneBuilding())
+        {
+            w.Step();
+            w.Seconds(20);
+            // The same whole second as the local text.
+            Assert.Equal(LocalDateText.Format(ShopWorld.Start.AddSeconds(20)), w.Prefs.GetString(TimeKey));
+            Assert.Equal(ShopWorld.Start.AddSeconds(20).ToUniversalTime().ToString("O", CultureInfo.InvariantCulture),
+                w.Prefs.GetString(SaveKeys.ShopTimeUtc(Tag)));
+        }
+
+        using var damaged = OneBuilding(4, Ago(600), prefs: p => p.SetString(SaveKeys.ShopTimeUtc(Tag), "the fourteenth of March"));
+        damaged.Step();
+        Assert.Equal(304, damaged.Prefs.GetInt(Tag));
+        string said = Assert.Single(damaged.Services.Log.Lines, l => l.Contains($"'{SaveKeys.ShopTimeUtc(Tag)}'", StringComparison.Ordinal));
+        Assert.DoesNotContain("fourteenth", said, StringComparison.Ordinal);
     }
 
     [Fact]

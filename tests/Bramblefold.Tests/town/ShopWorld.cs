@@ -21,8 +21,8 @@ internal sealed class ShopWorld : HeadlessWorld
 {
     public static readonly DateTime Start = new(2026, 3, 14, 9, 0, 0);
 
-    public ShopWorld((string Tag, float Factor)[] buildings, Action<PreferenceStore>? prefs = null, string? dataDir = null)
-        : this(new ManualWallClock(Start), buildings, prefs, dataDir ?? NewDataDir())
+    public ShopWorld((string Tag, float Factor)[] buildings, Action<PreferenceStore>? prefs = null, string? dataDir = null, DateTime? start = null)
+        : this(new ManualWallClock(start ?? Start), buildings, prefs, dataDir ?? NewDataDir())
     {
     }
 

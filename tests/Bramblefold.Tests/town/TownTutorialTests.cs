@@ -65,6 +65,16 @@ public class TownTutorialTests
     }
 
     [Fact]
+    public void TheGiftToAWalletNearTheTopFillsItToTheTopInsteadOfWrapping()
+    {
+        using var w = new TownSceneWorld(2, p => p.SetInt(SaveKeys.Money, 2_147_483_000));
+        Assert.True(w.Hud.guide!.ActiveSelf);
+        Assert.Equal(int.MaxValue, MoneyManager.money);
+        Assert.Equal(int.MaxValue, w.Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal("2147483647", w.Hud.moneyCountText!.Text);
+    }
+
+    [Fact]
     public void TheThreeStepsPlayThroughWithThePointer()
     {
         using var w = new TownSceneWorld(2);

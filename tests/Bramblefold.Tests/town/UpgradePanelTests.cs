@@ -438,22 +438,98 @@ public class UpgradePanelTests
         Assert.Equal(1, w.Panel.scrollSnap!.CurrentPage);
     }
 
-    [Theory]
-    [InlineData(99)]
-    [InlineData(-3)]
-    public void ADamagedLineLevelIsShownAsFarAsItGoesAndLogged(int stored)
+    /// <summary>The log's lines that name <paramref name="key"/> as a saved key; none may carry the stored value.</summary>
+    private static List<string> SaidOf(TownSceneWorld w, string key, int stored)
     {
-        using var w = Town(10_000, p =>
-        {
-            p.SetInt(SaveKeys.BuildingLevel, stored);
-            p.SetInt(SaveKeys.NatureLevel, stored);
-        });
+        var said = w.World.Services.Log.Lines.Where(l => l.Contains($"\"{key}\"", StringComparison.Ordinal)).ToList();
+        Assert.All(said, l => Assert.DoesNotContain(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), l, StringComparison.Ordinal));
+        return said;
+    }
+
+    // line, a damaged stored level below zero
+    public static readonly TheoryData<Line, int> BelowZero = new()
+    {
+        { Buildings, -3 },
+        { Environment, -1 },
+        { Nature, -3 },
+        { Beach, int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(BelowZero))]
+    public void ALineLevelStoredBelowZeroReadsAsZeroAndItsFirstLevelCanBeBought(Line line, int stored)
+    {
+        using var w = Town(line.Prices[0], p => p.SetInt(line.Key, stored));
         var panel = w.Panel;
-        Assert.All(panel.buildings.buildingParts, part => Assert.Equal(stored > 0, part.ActiveSelf));
-        Assert.Equal(stored > 0, panel.doneText!.GameObject.ActiveSelf);
-        Assert.Contains(w.World.Services.Log.Lines, l => l.Contains("\"building_level\"", StringComparison.Ordinal));
-        panel.BuildingButtonAction();
-        panel.NatureButtonAction();
+        Assert.Equal(0, line.Stored());
+        Assert.All(line.Parts(panel), part => Assert.False(part.ActiveSelf));
+        Assert.True(line.Button(panel).ActiveSelf);
+        Assert.Equal(line.Prices[0].ToString(), line.Button(panel).Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Text);
+
+        w.OpenShop();
+        ShowPageOf(w, line.Button(panel));
+        w.Click(line.Button(panel));
+
+        Assert.Equal(0, MoneyManager.money);
+        Assert.Equal(1, w.Prefs.GetInt(line.Key));
+        Assert.True(line.Parts(panel)[0].ActiveSelf);
+        Assert.Same(panel.starImgUpgrade[0], line.Star(panel).Sprite);
+        Assert.Single(SaidOf(w, line.Key, stored));
+    }
+
+    // line, a damaged stored level past the line's last
+    public static readonly TheoryData<Line, int> PastTheEnd = new()
+    {
+        { Buildings, UpgradeLine.BuildingsLastLevel + 1 },
+        { Buildings, 99 },
+        { Environment, UpgradeLine.SceneryLastLevel + 1 },
+        { Nature, 99 },
+        { Beach, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastTheEnd))]
+    public void ALineLevelStoredPastTheEndReadsAsCompleteAndBuysNothing(Line line, int stored)
+    {
+        using var w = Town(10_000, p => p.SetInt(line.Key, stored));
+        var panel = w.Panel;
+        Assert.Equal(line.LastLevel, line.Stored());
+        Assert.All(line.Parts(panel), part => Assert.True(part.ActiveSelf));
+        Assert.False(line.Button(panel).ActiveSelf);
+        Assert.True(line.Button(panel).Transform.Parent!.Find("DoneText")!.GameObject.ActiveSelf);
+        Assert.Same(panel.starImgUpgrade[^1], line.Star(panel).Sprite);
+
+        w.OpenShop();
+        line.Press(panel);
+
         Assert.Equal(10_000, MoneyManager.money);
+        Assert.Equal(stored, w.Prefs.GetInt(line.Key));
+        Assert.Single(SaidOf(w, line.Key, stored));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    [InlineData(int.MinValue)]
+    public void AnItemStoredAsNeitherZeroNorOneReadsAsNotBoughtAndABuyRewritesIt(int stored)
+    {
+        const string key = "Ice_Cream_Stand";
+        using var w = Town(5000, p => p.SetInt(SaveKeys.Item(key), stored));
+        var item = Assert.Single(w.Panel.shopItems, i => i.itemObj!.Name == key);
+        Assert.Equal(0, item.GetBought());
+        Assert.Equal(0, item.isBought);
+        Assert.False(item.itemObj!.ActiveSelf);
+        Assert.True(item.buyButton!.ActiveSelf);
+        Assert.False(item.soldIMG!.ActiveSelf);
+
+        w.OpenShop();
+        w.Click(item.buyButton);
+
+        Assert.Equal(5000 - item.prize, MoneyManager.money);
+        Assert.Equal(1, w.Prefs.GetInt(SaveKeys.Item(key)));
+        Assert.Equal(1, item.isBought);
+        Assert.True(item.itemObj.ActiveSelf);
+        Assert.True(item.soldIMG.ActiveSelf);
+        Assert.Single(SaidOf(w, key, stored));
     }
 }

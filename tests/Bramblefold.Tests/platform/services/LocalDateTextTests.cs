@@ -49,6 +49,19 @@ public sealed class LocalDateTextTests
         Assert.False(LocalDateText.TryParse(text, out _));
     }
 
+    // A text read in another culture is refused rather than read as another date.
+    [Theory]
+    [InlineData("en-GB", "en-US")]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("fa-IR", "")]
+    [InlineData("th-TH", "fr-FR")]
+    [InlineData("de-DE", "ja-JP")]
+    public void RefusesTextWrittenInACultureThatReadsItOtherwise(string writer, string reader)
+    {
+        string text = InCulture.Run(writer, () => LocalDateText.Format(new DateTime(2026, 2, 1, 9, 0, 0)));
+        Assert.False(InCulture.Run(reader, () => LocalDateText.TryParse(text, out _)), text);
+    }
+
     [Fact]
     public void SecondsBetweenIsSignedAndClocksCanBeDriven()
     {
