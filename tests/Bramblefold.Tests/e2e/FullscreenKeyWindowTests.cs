@@ -18,6 +18,7 @@ public sealed partial class FullscreenKeyWindowTests(DisplayServer display) : Re
         try
         {
             string window = FindWindow(game).ToString(CultureInfo.InvariantCulture);
+            Xdotool("windowmove", window, "0", "0");
             Thread.Sleep(2000);
             var windowed = Size(window);
             Assert.Equal((540, 960), windowed);
@@ -25,9 +26,14 @@ public sealed partial class FullscreenKeyWindowTests(DisplayServer display) : Re
             string[] presses = ["F11", "F11", "alt+Return", "alt+Return", "F11"];
             for (int i = 0; i < presses.Length; i++)
             {
+                // Without a window manager the keys go where the pointer is: over the window, windowed or not.
+                Xdotool("mousemove", "270", "480");
+                Xdotool("windowfocus", window);
                 Xdotool("key", presses[i]);
                 bool full = i % 2 == 0;
                 Assert.True(Wait(() => (Size(window) != windowed) == full), $"press {i + 1} ({presses[i]}) did not {(full ? "enter" : "leave")} the fullscreen");
+                // The size comes before the toggle is over; a key in the middle of it may go to no window.
+                Thread.Sleep(500);
             }
         }
         finally

@@ -89,8 +89,9 @@ public sealed class WindowInput : IInputSource, IDisposable
             if (key != Key.None)
                 keyPresses[(int)key]++;
         }
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
-            || keyPresses[(int)Key.LeftAlt] > 0 || keyPresses[(int)Key.RightAlt] > 0;
+        // Alt counts if it was down at any moment since the last poll: also when it went down in this poll, or
+        // came up in it together with the Enter it held.
+        bool alt = AltSincePoll(KeyboardKey.LeftAlt, Key.LeftAlt) || AltSincePoll(KeyboardKey.RightAlt, Key.RightAlt);
         if (keyPresses[(int)Key.F11] > 0 || (alt && (keyPresses[(int)Key.Enter] > 0 || keyPresses[(int)Key.KpEnter] > 0)))
             fullscreenAsked = true;
         foreach (var (code, key) in KeyMap.All)
@@ -101,6 +102,9 @@ public sealed class WindowInput : IInputSource, IDisposable
             input.SetKey(key, queue.Step());
         }
     }
+
+    private bool AltSincePoll(KeyboardKey code, Key key) =>
+        Raylib.IsKeyDown(code) || Raylib.IsKeyReleased(code) || keyPresses[(int)key] > 0;
 
     private void PollTouches(InputState input, Vector2 mouse, bool mouseActive)
     {
