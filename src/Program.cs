@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Bramblefold.Art;
 using Bramblefold.Art.Town;
 using Bramblefold.Audio;
@@ -51,7 +50,10 @@ public static class Program
         WhyNoWindow: () => DisplayCheck.WhyNot(),
         Art: BuildArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
-        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw));
+        OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw))
+    {
+        Prepare = NameTownModels,
+    };
 
     /// <summary>
     /// The project's Version (the release script may set another), as written: a pre-release tag such as
@@ -111,27 +113,26 @@ public static class Program
     }
 
     /// <summary>
+    /// Names the town's models to the window as soon as they are built, so that it uploads them, and readies the
+    /// shaders that draw them, over the frames before the town's first: doing all that in that frame made it a
+    /// hitch.
+    /// </summary>
+    private static void NameTownModels(Engine engine)
+    {
+        var preload = engine.Services.ModelPreload;
+        _ = Task.Run(() =>
+        {
+            foreach (var (model, surface) in TownModels.Shared.Surfaces())
+                preload.Add(model, surface);
+        });
+    }
+
+    /// <summary>
     /// Compiles the town's code on a spare core while the atlas is packed and the logo scene starts: the town's
     /// first load otherwise spends about 10 ms of a cold start waiting for the compiler.
     /// </summary>
-    private static void CompileTownCode()
-    {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
-            | BindingFlags.Instance | BindingFlags.Static;
-        foreach (var assembly in new[] { typeof(Program).Assembly, typeof(Engine).Assembly })
-        {
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.ContainsGenericParameters || Array.IndexOf(TownCode, type.Namespace) < 0)
-                    continue;
-                foreach (var method in type.GetMethods(declared))
-                {
-                    if (!method.IsAbstract && !method.ContainsGenericParameters && !method.Attributes.HasFlag(MethodAttributes.PinvokeImpl))
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-                foreach (var constructor in type.GetConstructors(declared))
-                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
-            }
-        }
-    }
+    private static void CompileTownCode() =>
+        AheadCompiler.Compile(new[] { typeof(Program).Assembly, typeof(Engine).Assembly }
+            .SelectMany(assembly => assembly.GetTypes())
+            .Where(type => Array.IndexOf(TownCode, type.Namespace) >= 0));
 }

@@ -12,6 +12,10 @@ public static class BenchProgram
             return EmptyWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == VersusEmptyWindow.Command)
             return VersusEmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == SceneChangesFigure.Command)
+            return SceneChangesFigure.Run(args[1..]);
+        if (args.Length > 0 && args[0] == SceneChangeWindow.Command)
+            return SceneChangeWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == VersusRelease.Command)
             return VersusRelease.Run(args[1..]);
         if (args.Length > 0 && args[0] == HintLatencyFigure.Command)

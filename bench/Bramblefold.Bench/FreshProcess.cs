@@ -19,13 +19,34 @@ internal static class FreshProcess
         return info;
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> with a display (an Xvfb started when there is none) and a scratch folder, deleted
+    /// afterwards; 1 with a note when no display can be had.
+    /// </summary>
+    public static int WithDisplay(string name, Func<string, int> body)
+    {
+        using var display = VirtualDisplay.StartIfNeeded();
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && display == null)
+        {
+            Console.Error.WriteLine("no display and no Xvfb: nothing to measure");
+            return 1;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), $"bramblefold-{name}-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            return body(dir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>The run's --stats line: the last line of its output that parses as JSON with frames in it.</summary>
     public static JsonElement Stats(ProcessStartInfo info)
     {
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (output, errors) = Run(info);
         foreach (string line in output.Split('\n').Reverse())
         {
             if (!line.StartsWith("{\"frames\"", StringComparison.Ordinal))
@@ -33,12 +54,31 @@ internal static class FreshProcess
             using var doc = JsonDocument.Parse(line);
             return doc.RootElement.Clone();
         }
-        throw new InvalidOperationException($"no --stats line from {info.FileName} {string.Join(' ', info.ArgumentList)}: {errors.Result}");
+        throw new InvalidOperationException($"no --stats line from {info.FileName} {string.Join(' ', info.ArgumentList)}: {errors}");
     }
 
-    public static double Median(List<JsonElement> runs, Func<JsonElement, double> pick)
+    /// <summary>What the run printed on standard output; an exit code other than 0 is an error, with its stderr.</summary>
+    public static string Output(ProcessStartInfo info)
     {
-        double[] values = runs.Select(pick).Order().ToArray();
+        return Run(info, exitCode: true).Output;
+    }
+
+    private static (string Output, string Errors) Run(ProcessStartInfo info, bool exitCode = false)
+    {
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
+        var errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (exitCode && process.ExitCode != 0)
+            throw new InvalidOperationException($"{info.FileName} {string.Join(' ', info.ArgumentList)} ended with {process.ExitCode}: {errors.Result}");
+        return (output, errors.Result);
+    }
+
+    public static double Median(List<JsonElement> runs, Func<JsonElement, double> pick) => Median(runs.Select(pick));
+
+    public static double Median(IEnumerable<double> runs)
+    {
+        double[] values = runs.Order().ToArray();
         return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
     }
 

@@ -21,16 +21,7 @@ public static class VersusEmptyWindow
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
-        using var display = VirtualDisplay.StartIfNeeded();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && display == null)
-        {
-            Console.Error.WriteLine("no display and no Xvfb: nothing to compare");
-            return 1;
-        }
-
-        string dir = Path.Combine(Path.GetTempPath(), "bramblefold-versus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        return FreshProcess.WithDisplay("versus", dir =>
         {
             string script = Path.Combine(dir, "drag.txt");
             var rows = new List<(string Figure, string Size, Func<JsonElement, double> Pick, string Goal)>
@@ -68,11 +59,7 @@ public static class VersusEmptyWindow
                 Console.WriteLine($"| {figure} | {size} | {FreshProcess.Text(g)} | {FreshProcess.Text(e)} | {FreshProcess.Ratio(g, e)} | {goal} |");
             }
             return 0;
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 
     /// <summary>The largest level, a piece held up and swept round the middle of the window until the run ends.</summary>

@@ -26,16 +26,7 @@ public static class VersusRelease
             Console.Error.WriteLine("the published build here is linux-x64's");
             return 1;
         }
-        using var display = VirtualDisplay.StartIfNeeded();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && display == null)
-        {
-            Console.Error.WriteLine("no display and no Xvfb: nothing to compare");
-            return 1;
-        }
-
-        string dir = Path.Combine(Path.GetTempPath(), "bramblefold-release-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        return FreshProcess.WithDisplay("release-bench", dir =>
         {
             string root = RepositoryRoot();
             string profile = Path.Combine(root, "src", "Properties", "PublishProfiles", "Release.pubxml");
@@ -79,11 +70,7 @@ public static class VersusRelease
             long size = new FileInfo(Path.Combine(dir, "game", "bramblefold")).Length;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published program: {size / 1e6:0.0} MB"));
             return 0;
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        });
     }
 
     private static string[] Game(string dir, string build, int run) =>

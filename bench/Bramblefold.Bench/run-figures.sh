@@ -62,6 +62,9 @@ echo "window 540x960, the town with everything bought, 600 frames, then seconds 
 start=$(date +%s.%N)
 dotnet "$bench" town-scene --frames 600 --stats --data-dir "$data" 2>/dev/null | tail -n 1 || echo "(no window available)"
 awk -v s="$start" -v e="$(date +%s.%N)" 'BEGIN { printf "%.1f s\n", e - s }'
+# The worst frame around each scene change beside the settled worst frame of the scene entered (goal: at most 2x).
+echo "window 540x960, scene changes, median of 3 runs:"
+dotnet "$bench" scene-changes 3 2>/dev/null || echo "(no window available)"
 [ -n "${xvfb:-}" ] && kill "$xvfb"
 rm -rf "$data"
 job=$([ "${1:-}" = "--quick" ] && echo short || echo default)

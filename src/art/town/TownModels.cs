@@ -1,3 +1,4 @@
+using System.Reflection;
 using Bramblefold.Platform.Rendering;
 using static Bramblefold.Art.Town.TownPalette;
 
@@ -75,6 +76,19 @@ public sealed class TownModels
 
     /// <summary>A fresh set of every model (the town uses <see cref="Shared"/>; this is for measuring).</summary>
     public static TownModels Create() => new();
+
+    /// <summary>Every model, each with the surface the town draws it with: the sea as water, the rest lit.</summary>
+    public IEnumerable<(Model Model, ModelSurface Surface)> Surfaces()
+    {
+        // Read off the properties, so that a model added later is never left out.
+        foreach (var property in typeof(TownModels).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            object? value = property.GetValue(this);
+            var models = value as Model[] ?? (value is Model one ? [one] : []);
+            foreach (var model in models)
+                yield return (model, ReferenceEquals(model, Sea) ? ModelSurface.Water : ModelSurface.Lit);
+        }
+    }
 
     public Model Land { get; }
     public Model Paths { get; }

@@ -1,4 +1,5 @@
 using Bramblefold.Platform.Audio;
+using Bramblefold.Platform.Rendering;
 using Bramblefold.Platform.Sdk.Ads;
 using Bramblefold.Platform.Sdk.Analytics;
 using Bramblefold.Platform.Services;
@@ -8,7 +9,7 @@ namespace Bramblefold.Platform.Core;
 
 /// <summary>
 /// Everything the game reaches besides scene objects: the log, the preference store, tweens, audio, haptics,
-/// links, the wall clock and the two SDK stand-ins. A host builds one per run.
+/// links, the wall clock, the two SDK stand-ins and the models named ahead. A host builds one per run.
 /// </summary>
 public sealed class EngineServices
 {
@@ -66,6 +67,9 @@ public sealed class EngineServices
     public IAudioBackend Audio { get; }
     public AdsSimulation Ads { get; }
     public AnalyticsSdk Analytics { get; }
+
+    /// <summary>Models the game names ahead of the scene that draws them; the window readies them in earlier frames.</summary>
+    public ModelPreload ModelPreload { get; } = new();
 
     public IReadOnlyList<SoundEvent> Sounds => sounds;
 

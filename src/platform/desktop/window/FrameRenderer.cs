@@ -15,13 +15,17 @@ namespace Bramblefold.Platform.Desktop.Window;
 /// at the start of the next frame, so until then the back buffer is the last complete frame and a screenshot
 /// reads it from there. Inside the game view (scissored, so nothing reaches the bars): the camera's background,
 /// the world (sprites, labels, particles) or the 3-D scene, the canvases, the ads. A perspective camera's shadow
-/// map is drawn first, into its own target.
+/// map is drawn first, into its own target. A frame without one readies a little of what the game named ahead of
+/// a 3-D scene.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     /// <summary>The letterbox bars: a dark warm brown that sits quietly next to the game's colours.</summary>
     public static readonly RlColor Bars = RlConvert.Hex(0x1D1613);
     private static readonly Color DefaultBackground = Color.FromHex(0x2B2233);
+
+    /// <summary>Frames drawn before models named ahead start going up.</summary>
+    private const int AheadAfterFrames = 2;
 
     private readonly AtlasTextures atlas;
     private readonly ShapeTextures shapes;
@@ -31,6 +35,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CanvasPass canvases;
     private readonly AdPainter ads;
     private bool hasFrame;
+    private long frames;
 
     public FrameRenderer(SpriteAtlas atlas, string fontPath, Action<string> log)
     {
@@ -75,7 +80,8 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
 
-        PixelClip.Covering(space.Origin, space.Origin + space.Size).Apply();
+        var clip = PixelClip.Covering(space.Origin, space.Origin + space.Size);
+        clip.Apply();
 
         // The camera's colour under the scene, left out where a backdrop or the sky hides every pixel of it.
         var background = RlConvert.ToRl((camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f));
@@ -89,6 +95,11 @@ internal sealed class FrameRenderer : IDisposable
                 Raylib.DrawRectangleV(space.Origin, space.Size, background);
             perspective.Draw(engine, space, width, height);
         }
+        // Not in the first frames, which the player waits for; nor while a 3-D scene shows, which readies what it
+        // draws by drawing it.
+        if (++frames > AheadAfterFrames && camera is not { Orthographic: false }
+            && perspective.PrepareAhead(engine.Services.ModelPreload, width, height))
+            clip.Apply();
         canvases.Draw(engine, space);
         ads.Draw(engine, space);
 

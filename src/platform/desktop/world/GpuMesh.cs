@@ -14,6 +14,8 @@ internal readonly struct GpuMesh
     private const uint NormalSlot = 2;
     private const uint ColorSlot = 3;
 
+    private static int uploads;
+
     private readonly uint positions;
     private readonly uint normals;
     private readonly uint colors;
@@ -26,6 +28,9 @@ internal readonly struct GpuMesh
         this.colors = colors;
         VertexCount = vertexCount;
     }
+
+    /// <summary>Meshes uploaded since the process started, for tests that a scene's copies are not made again.</summary>
+    internal static int Uploads => Volatile.Read(ref uploads);
 
     public uint Vao { get; }
     public int VertexCount { get; }
@@ -53,6 +58,7 @@ internal readonly struct GpuMesh
         Rlgl.EnableVertexAttribute(ColorSlot);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Interlocked.Increment(ref uploads);
         return new GpuMesh(vao, p, n, c, count);
     }
 

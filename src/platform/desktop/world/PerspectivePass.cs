@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bramblefold.Platform.Cameras;
 using Bramblefold.Platform.Core;
@@ -29,6 +30,9 @@ internal sealed class PerspectivePass : IDisposable
     /// <summary>Things bigger than this across (the ground, the sea) draw after the rest.</summary>
     private const float LargeSize = 30f;
 
+    /// <summary>How long a frame spends uploading models named ahead (it always uploads one).</summary>
+    private const double AheadMs = 1.5;
+
     private readonly List<DrawItem> items = new(256);
     private readonly List<ParticleSystem> particles = new(16);
     private readonly ModelCache models = new();
@@ -42,6 +46,12 @@ internal sealed class PerspectivePass : IDisposable
     private ViewFrustum view;
     private SceneLight light;
     private bool prepared;
+
+    // The first draws still to make for models named ahead, one a frame, and the surfaces already in that list.
+    private readonly Queue<(Warm Kind, ModelSurface Surface)> warmups = new();
+    private readonly bool[] surfacesWarmed = new bool[Enum.GetValues<ModelSurface>().Length];
+    private bool aheadStarted;
+    private GpuMesh warmTriangle;
 
     public PerspectivePass(ShapeTextures textures, Action<string> log)
     {
@@ -72,6 +82,82 @@ internal sealed class PerspectivePass : IDisposable
         if (Valid)
             shadows.Render(items, light, view);
         prepared = true;
+    }
+
+    /// <summary>
+    /// Readies, a little each frame, what the game named ahead of a 3-D scene: its models' GPU copies (kept for
+    /// the rest of the run), then, one a frame, a first draw in each state that scene will draw in. Software GL
+    /// compiles a shader for every state at its first draw, up to tens of milliseconds each, and a scene that paid
+    /// for that and its uploads in its first frame hitched. The first draws are made in the frame's own state,
+    /// so call this inside it; they let nothing through to the picture. True when one was made, which leaves the
+    /// scissor empty.
+    /// </summary>
+    public bool PrepareAhead(ModelPreload preload, int frameWidth, int frameHeight)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bool flushed = false;
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadMs && preload.TryTake(out var model, out var surface))
+        {
+            // What the frame has batched so far goes out under the state it was batched in.
+            if (!flushed)
+                Rlgl.DrawRenderBatchActive();
+            flushed = true;
+            models.Keep(model, surface == ModelSurface.Water);
+            if (!aheadStarted)
+            {
+                aheadStarted = true;
+                CodeWarmup.Start();
+                warmups.Enqueue((Warm.ShadowDepth, default));
+                warmups.Enqueue((Warm.ShadowCopy, default));
+                warmups.Enqueue((Warm.Sky, default));
+            }
+            if (!surfacesWarmed[(int)surface])
+            {
+                surfacesWarmed[(int)surface] = true;
+                warmups.Enqueue((Warm.Model, surface));
+            }
+        }
+        if (models.Cutting > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            models.UploadCut();
+        }
+        if (!Valid || !warmups.TryDequeue(out var warm))
+            return false;
+        if (warmTriangle.IsEmpty)
+        {
+            // Beyond the far plane under any of the warm-up's identity matrices: clipped whole, as well as scissored.
+            ReadOnlySpan<float> beyond = [0, 0, 2, 1, 0, 2, 0, 1, 2];
+            ReadOnlySpan<float> up = [0, 1, 0, 0, 1, 0, 0, 1, 0];
+            ReadOnlySpan<byte> white = [255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255];
+            warmTriangle = GpuMesh.Upload(beyond, up, white);
+        }
+        default(PixelClip).Apply();
+        switch (warm.Kind)
+        {
+            case Warm.ShadowDepth:
+                shadows.WarmDepth(warmTriangle);
+                break;
+            case Warm.ShadowCopy:
+                shadows.WarmCopy();
+                break;
+            case Warm.Sky:
+                sky.Warm();
+                break;
+            case Warm.Model:
+                BeginModels();
+                var shader = shaders[(int)warm.Surface];
+                shader.Begin(SceneLight.From(null), Matrix4x4.Identity, Vector3.Zero, 0f, shadows, ShadowSlot);
+                shader.Instance(Matrix4x4.Identity, Matrix4x4.Identity, Color.white, Vector2.Zero);
+                warmTriangle.Draw();
+                EndModels();
+                break;
+        }
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
+        return true;
     }
 
     /// <summary>Draws into the bound frame, inside the game view.</summary>
@@ -143,13 +229,7 @@ internal sealed class PerspectivePass : IDisposable
 
     private void DrawModels(float seconds)
     {
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.EnableTexture(shadows.Texture);
-        Rlgl.ActiveTextureSlot(0);
+        BeginModels();
         foreach (var shader in shaders)
             shader.Begin(light, view.ViewProjection, view.Eye, seconds, shadows, ShadowSlot);
         DrawItems(translucent: false);
@@ -162,6 +242,23 @@ internal sealed class PerspectivePass : IDisposable
         Rlgl.DisableDepthMask();
         DrawItems(translucent: true);
         Rlgl.EnableDepthMask();
+        EndModels();
+    }
+
+    // What every solid model draws under: depth, culling and the shadow map on its slot.
+    private void BeginModels()
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(shadows.Texture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void EndModels()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -289,6 +386,7 @@ internal sealed class PerspectivePass : IDisposable
 
     public void Dispose()
     {
+        warmTriangle.Unload();
         foreach (var mesh in shapes)
             mesh.Unload();
         models.Dispose();
@@ -296,5 +394,14 @@ internal sealed class PerspectivePass : IDisposable
         sky.Dispose();
         foreach (var shader in shaders)
             shader.Dispose();
+    }
+
+    /// <summary>A first draw to make ahead: the shadow map's two, the sky's, and one for each model surface.</summary>
+    private enum Warm
+    {
+        ShadowDepth,
+        ShadowCopy,
+        Sky,
+        Model,
     }
 }

@@ -9,16 +9,21 @@ namespace Bramblefold.Platform.Desktop.World;
 /// </summary>
 internal sealed class ShaderProgram : IDisposable
 {
+    private static int compiles;
     private readonly Shader shader;
 
     public ShaderProgram(string name, string vertex, string fragment, Action<string> log)
     {
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Interlocked.Increment(ref compiles);
         // Raylib hands back its own default program when ours does not compile.
         Valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid)
             log($"the {name} shader did not compile; the 3-D view draws without it");
     }
+
+    /// <summary>Programs compiled since the process started, for tests that a scene's shaders are not made again.</summary>
+    internal static int Compiles => Volatile.Read(ref compiles);
 
     public bool Valid { get; }
 

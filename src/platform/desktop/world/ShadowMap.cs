@@ -213,6 +213,48 @@ internal sealed partial class ShadowMap : IDisposable
         kept = true;
     }
 
+    /// <summary>
+    /// A first draw of a caster into the map, in the state <see cref="Render"/> draws in, for software GL to compile
+    /// its shader for that state now rather than in a scene's first frame. Under the caller's empty scissor it
+    /// leaves the map as it was.
+    /// </summary>
+    public void WarmDepth(GpuMesh mesh)
+    {
+        if (!Usable)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        depth.Use();
+        ShaderProgram.SetMatrix(lightViewProjLoc, Matrix4x4.Identity);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        DrawCaster(new DrawItem { Mesh = mesh, World = Matrix4x4.Identity });
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// A first copy of the kept picture into the map, as <see cref="Render"/> makes while the window rests (the
+    /// driver copies depth with shaders of its own). Harmless whenever it runs: every frame fills the map afresh,
+    /// from the kept picture or from nothing.
+    /// </summary>
+    public void WarmCopy()
+    {
+        if (!Usable)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        // The copy honours the scissor; this one has to happen.
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(ReadFramebuffer, stillFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
     private void DrawCaster(in DrawItem item)
     {
         ShaderProgram.SetMatrix(modelLoc, item.World);

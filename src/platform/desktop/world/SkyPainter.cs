@@ -74,10 +74,7 @@ internal sealed class SkyPainter : IDisposable
     {
         if (!program.Valid || !Matrix4x4.Invert(view.ViewProjection, out var inverse))
             return;
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        program.Use();
+        Begin();
         ShaderProgram.SetMatrix(inverseViewProj, inverse);
         ShaderProgram.Set(cameraPos, view.Eye);
         ShaderProgram.SetRgb(skyTop, light.SkyTop);
@@ -86,6 +83,30 @@ internal sealed class SkyPainter : IDisposable
         ShaderProgram.Set(sunDir, light.SunDirection);
         ShaderProgram.SetRgb(sunColor, light.SunColor);
         quad.Draw();
+        End();
+    }
+
+    /// <summary>A first draw in <see cref="Draw"/>'s state, for software GL to compile the sky's shader for it now;
+    /// under the caller's empty scissor it draws nothing.</summary>
+    public void Warm()
+    {
+        if (!program.Valid)
+            return;
+        Begin();
+        quad.Draw();
+        End();
+    }
+
+    private void Begin()
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        program.Use();
+    }
+
+    private static void End()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
     }
