@@ -12,6 +12,12 @@ internal static class GameProcess
     public static (int Code, string Out, string Err) RunIn(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args)
     {
         using var p = Start(environment, args);
+        return Finish(p, timeout);
+    }
+
+    /// <summary>Waits for a started program with redirected output: its exit code and everything it wrote.</summary>
+    public static (int Code, string Out, string Err) Finish(Process p, TimeSpan timeout)
+    {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

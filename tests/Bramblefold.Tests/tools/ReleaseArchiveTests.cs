@@ -6,6 +6,8 @@ using System.Reflection.PortableExecutable;
 using System.Runtime.Versioning;
 using System.Xml.Linq;
 
+using Bramblefold.Tests.E2e;
+
 namespace Bramblefold.Tests.Tools;
 
 /// <summary>
@@ -169,14 +171,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         foreach (string a in args)
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the released program did not finish: " + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
+        return GameProcess.Finish(p, TimeSpan.FromSeconds(60));
     }
 
     private static Dictionary<string, string> DesktopEntry(string path)
