@@ -10,6 +10,10 @@ public static class BenchProgram
             return TownSceneFigure.Run(args[1..]);
         if (args.Length > 0 && args[0] == EmptyWindow.Command)
             return EmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == TownFloor.Command)
+            return TownFloor.Run(args[1..]);
+        if (args.Length > 0 && args[0] == LevelFloor.Command)
+            return LevelFloor.Run(args[1..]);
         if (args.Length > 0 && args[0] == VersusEmptyWindow.Command)
             return VersusEmptyWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == SceneChangesFigure.Command)

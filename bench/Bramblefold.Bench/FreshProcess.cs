@@ -57,6 +57,23 @@ internal static class FreshProcess
         throw new InvalidOperationException($"no --stats line from {info.FileName} {string.Join(' ', info.ArgumentList)}: {errors}");
     }
 
+    /// <summary>As <see cref="Stats"/>, false with the reason (the exit code and the end of stderr) when the run printed no stats line.</summary>
+    public static bool TryStats(ProcessStartInfo info, out JsonElement stats, out string? why)
+    {
+        try
+        {
+            stats = Stats(info);
+            why = null;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or JsonException or System.ComponentModel.Win32Exception)
+        {
+            stats = default;
+            why = e.Message.Length > 2000 ? e.Message[^2000..] : e.Message;
+            return false;
+        }
+    }
+
     /// <summary>What the run printed on standard output; an exit code other than 0 is an error, with its stderr.</summary>
     public static string Output(ProcessStartInfo info)
     {

@@ -1,118 +1,219 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Bramblefold.Levels;
-using Bramblefold.Puzzle;
 
 namespace Bramblefold.Bench;
 
 /// <summary>
-/// The game beside <see cref="EmptyWindow"/> in one run, each a fresh process, at 540x960 and 1080x1920: the
-/// level scene on the largest level with a piece dragged the whole time. Prints the median of each figure over
-/// the runs and the ratio to the empty window:
-/// <c>dotnet run -c Release --project bench/Bramblefold.Bench -- versus-empty [RUNS]</c> (5 runs unless given).
-/// Needs a display; starts Xvfb itself when there is none and it is installed.
+/// Every whole-process figure in one table: the game's level and town scenes, each beside an empty Raylib-cs
+/// window and beside a floor program that draws the same frame with no engine (<see cref="LevelFloor"/>,
+/// <see cref="TownFloor"/>), each run a fresh process at 540x960 and 1080x1920. With <c>--before</c> the same runs
+/// of another build of the game go beside them. Prints the median of each figure over the runs and its ratio to
+/// the floor (or to the empty window, for start-up):
+/// <c>dotnet run -c Release --project bench/Bramblefold.Bench -- versus-empty [RUNS] [--before OTHER/bramblefold.dll]</c>
+/// (5 runs unless given). Needs a display; starts Xvfb itself when there is none and it is installed.
 /// </summary>
 public static class VersusEmptyWindow
 {
     public const string Command = "versus-empty";
-    private const int DragFrames = 600;
+    private const string Usage = $"usage: {Command} [RUNS] [--before GAME.dll]";
+    private const string Small = "540x960";
+    private const string Large = "1080x1920";
+
+    // The yardsticks run a little longer than the game's measured frames, as many as its set-up takes.
+    private static readonly string YardstickFrames = (VersusScripts.Frames + 30).ToString(CultureInfo.InvariantCulture);
+
+    private static readonly (string Name, string Floor)[] TownCases =
+    [
+        ("idle", "town idle"), ("panning", "town panning"), ("panel open", "town idle"), ("all bought", "town all bought"),
+    ];
 
     public static int Run(string[] args)
     {
-        int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
-        return FreshProcess.WithDisplay("versus", dir =>
+        if (!TryOptions(args, out int runs, out string? before, out string? error))
         {
-            string script = Path.Combine(dir, "drag.txt");
-            var rows = new List<(string Figure, string Size, Func<JsonElement, double> Pick, string Goal)>
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        return FreshProcess.WithDisplay("versus", dir => Measure(dir, runs, before));
+    }
+
+    private static bool TryOptions(string[] args, out int runs, out string? before, out string? error)
+    {
+        runs = 5;
+        before = null;
+        error = null;
+        bool counted = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--before")
             {
-                ("update+draw p50 on the main thread, ms", "540x960", j => j.GetProperty("busy_ms").GetProperty("p50").GetDouble(), "<= 2.0"),
-                ("process CPU per frame (all threads), ms", "1080x1920", j => j.GetProperty("cpu_ms_per_frame").GetDouble(), "<= 1.3"),
-                ("frames per second while dragging", "1080x1920", j => j.GetProperty("fps").GetDouble(), "60 held"),
-                ("frame interval p99 / p50", "1080x1920", j => j.GetProperty("frame_ms").GetProperty("p99").GetDouble() / j.GetProperty("frame_ms").GetProperty("p50").GetDouble(), "<= 1.15"),
-                ("start-up to the first frame, ms", "540x960", j => j.GetProperty("startup_ms").GetDouble(), "<= 1.3"),
-                ("peak RSS, level scene, MB", "540x960", j => j.GetProperty("peak_rss_mb").GetDouble(), "<= 1.3"),
-                ("managed bytes per frame while the pointer is held", "540x960", j => j.GetProperty("alloc_b_per_frame").GetDouble(), "0"),
-            };
-            var game = new Dictionary<string, List<JsonElement>>();
-            var empty = new Dictionary<string, List<JsonElement>>();
-            foreach (string size in new[] { "540x960", "1080x1920" })
-            {
-                File.WriteAllText(script, DragScript(size));
-                game[size] = [];
-                empty[size] = [];
-                for (int r = 0; r < runs; r++)
+                if (i + 1 >= args.Length)
                 {
-                    game[size].Add(FreshProcess.Stats(GameCommand(size, script, Path.Combine(dir, $"data-{size}-{r}"))));
-                    empty[size].Add(FreshProcess.Stats(EmptyCommand(size)));
-                    Console.Error.Write('.');
+                    error = "--before needs the path of the other build's bramblefold.dll";
+                    return false;
+                }
+                before = Path.GetFullPath(args[++i]);
+                if (!File.Exists(before))
+                {
+                    error = $"--before: there is no file {before}";
+                    return false;
                 }
             }
-            Console.Error.WriteLine();
-
-            Console.WriteLine($"| Figure | Size | Game | Empty window | Ratio | Goal |  (median of {runs} runs)");
-            Console.WriteLine("|---|---|---|---|---|---|");
-            foreach (var (figure, size, pick, goal) in rows)
+            else if (!counted && int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0)
             {
-                double g = FreshProcess.Median(game[size], pick);
-                double e = FreshProcess.Median(empty[size], pick);
-                Console.WriteLine($"| {figure} | {size} | {FreshProcess.Text(g)} | {FreshProcess.Text(e)} | {FreshProcess.Ratio(g, e)} | {goal} |");
+                counted = true;
             }
-            return 0;
-        });
+            else
+            {
+                error = $"{Command}: '{args[i]}' is neither a number of runs (1 or more) nor --before";
+                return false;
+            }
+        }
+        if (!counted)
+            runs = 5;
+        return true;
     }
 
-    /// <summary>The largest level, a piece held up and swept round the middle of the window until the run ends.</summary>
-    private static string DragScript(string size)
+    private static int Measure(string dir, int runs, string? before)
     {
-        var (width, height) = Size(size);
-        var levels = LevelCatalog.Levels;
-        int largest = 0;
-        for (int i = 1; i < levels.Count; i++)
+        Console.Error.WriteLine("reading the level's and the town's frames for the floors...");
+        var boughtSave = TownFrameCapture.BoughtSave();
+        var games = new List<(string Name, string Size, string Scene, string Script)>();
+        var floors = new List<(string Name, string Size, string Command, string File)>();
+        foreach (string size in new[] { Small, Large })
         {
-            if (Pieces(levels[i]) > Pieces(levels[largest]))
-                largest = i;
+            var (w, h) = Size(size);
+            games.Add(("level dragging", size, "2", Write(dir, $"level-drag-{size}.txt", VersusScripts.LevelDrag(w, h))));
+            games.Add(("level at rest", size, "2", Write(dir, "level-rest.txt", VersusScripts.LevelRest())));
+            games.Add(("level paused", size, "2", Write(dir, "level-pause.txt", VersusScripts.LevelPause())));
+            games.Add(("town idle", size, "1", Write(dir, "town-idle.txt", VersusScripts.TownIdle())));
+            games.Add(("town panning", size, "1", Write(dir, $"town-pan-{size}.txt", VersusScripts.TownPan(w, h))));
+            games.Add(("town panel open", size, "1", Write(dir, "town-panel.txt", VersusScripts.TownPanel())));
+            games.Add(("town all bought", size, "1", Write(dir, "town-bought.txt", VersusScripts.TownBought(boughtSave))));
+
+            string level = Path.Combine(dir, $"level-{size}.bin");
+            LevelFrameCapture.Capture(VersusScripts.LargestLevel(), w, h, Path.Combine(dir, $"capture-{size}")).Write(level);
+            floors.Add(("level", size, LevelFloor.Command, level));
+            foreach (var (name, bought, panning) in new[] { ("town idle", false, false), ("town panning", false, true), ("town all bought", true, false) })
+            {
+                string file = Path.Combine(dir, $"{name.Replace(' ', '-')}-{size}.bin");
+                TownFrameCapture.Capture(bought, panning, w, h, VersusScripts.Frames).Write(file);
+                floors.Add((name, size, TownFloor.Command, file));
+            }
         }
-        int plate = 0;
-        while (plate < levels[largest].Plates.Count - 1 && levels[largest].Plates[plate].Items.Count == 0)
-            plate++;
-        var lines = new List<string>
+        // The level's rest and pause only go in the large table; the small one needs only the drag.
+        games.RemoveAll(g => g.Size == Small && g.Name is "level at rest" or "level paused");
+
+        var stats = new Dictionary<string, List<JsonElement>>();
+        string bench = typeof(BenchProgram).Assembly.Location;
+        string game = typeof(Program).Assembly.Location;
+        int data = 0;
+        void Take(string key, ProcessStartInfo info)
         {
-            $"pref int levelIndex {largest}",
-            "frames 30",
-            $"press @Level.instance.plates[{plate}].items[{levels[largest].Plates[plate].Items.Count - 1}]",
-            "frames 2",
+            if (!stats.TryGetValue(key, out var list))
+                stats[key] = list = [];
+            if (FreshProcess.TryStats(info, out var line, out string? why))
+                list.Add(line);
+            else
+                Console.Error.WriteLine($"\n{key}: {why}");
+            Console.Error.Write('.');
+        }
+        ProcessStartInfo Game(string dll, (string Name, string Size, string Scene, string Script) g) =>
+            FreshProcess.Dotnet(dll, "--window", g.Size, "--scene", g.Scene, "--ads-fill", "0", "--script", g.Script, "--stats",
+                "--data-dir", Path.Combine(dir, $"data-{data++}"));
+
+        // Interleaved, so a slow spell of the machine falls on every program alike.
+        for (int r = 0; r < runs; r++)
+        {
+            foreach (string size in new[] { Small, Large })
+            {
+                foreach (var g in games.Where(g => g.Size == size))
+                {
+                    Take($"game {g.Name} {size}", Game(game, g));
+                    if (before != null)
+                        Take($"before {g.Name} {size}", Game(before, g));
+                }
+                Take($"empty {size}", FreshProcess.Dotnet(bench, EmptyWindow.Command, size, YardstickFrames));
+                foreach (var f in floors.Where(f => f.Size == size))
+                    Take($"floor {f.Name} {size}", FreshProcess.Dotnet(bench, f.Command, f.File, size, YardstickFrames));
+            }
+        }
+        Console.Error.WriteLine();
+        Print(Rows(), stats, runs, before != null);
+        return 0;
+    }
+
+    private static List<VersusRow> Rows()
+    {
+        static double Cpu(JsonElement j) => j.GetProperty("cpu_ms_per_frame").GetDouble();
+        static double P50(JsonElement j, string name) => j.GetProperty(name).GetProperty("p50").GetDouble();
+        static double Spread(JsonElement j) => j.GetProperty("frame_ms").GetProperty("p99").GetDouble() / P50(j, "frame_ms");
+        static double Fps(JsonElement j) => j.GetProperty("fps").GetDouble();
+        static double Rss(JsonElement j) => j.GetProperty("peak_rss_mb").GetDouble();
+        static double Startup(JsonElement j) => j.GetProperty("startup_ms").GetDouble();
+        static double Alloc(JsonElement j) => j.GetProperty("alloc_b_per_frame").GetDouble();
+        const string nearFloor = "<= 1.2x the floor";
+        var rows = new List<VersusRow>
+        {
+            new("level dragging: process CPU per frame (all threads), ms", Large, "level dragging", "empty", "level", Cpu, Yardstick.Floor, nearFloor),
+            new("level dragging: busy (update + draw + swap) p50, ms", Small, "level dragging", "empty", "level", j => P50(j, "busy_ms"), Yardstick.Floor, nearFloor),
+            new("level dragging: frames per second", Large, "level dragging", "empty", "level", Fps, Yardstick.None, "60 held"),
+            new("level dragging: frame interval p99 / p50", Large, "level dragging", "empty", "level", Spread, Yardstick.None, "<= 1.15"),
+            new("level dragging: managed bytes per frame", Small, "level dragging", "empty", null, Alloc, Yardstick.None, "0"),
         };
-        const int steps = DragFrames / 10;
-        for (int s = 0; s < steps; s++)
+        foreach (string size in new[] { Small, Large })
         {
-            double a = s * 2 * Math.PI / 20;
-            lines.Add(FormattableString.Invariant($"move {(int)(width / 2 + Math.Cos(a) * width / 4)} {(int)(height / 2 + Math.Sin(a) * height / 6)}"));
-            lines.Add("frames 10");
+            foreach (var (name, floor) in TownCases)
+                rows.Add(new($"town {name}: process CPU per frame (all threads), ms", size, $"town {name}", "empty", floor, Cpu, Yardstick.Floor, nearFloor));
         }
-        // Quit still holding it: every frame counted is a frame with the pointer held.
-        lines.Add("quit");
-        return string.Join('\n', lines) + "\n";
+        rows.Add(new("town all bought: frames per second", Large, "town all bought", "empty", "town all bought", Fps, Yardstick.None, "60"));
+        rows.Add(new("town all bought: frame interval p99 / p50", Large, "town all bought", "empty", "town all bought", Spread, Yardstick.None, "<= 1.15"));
+        foreach (var (name, _) in TownCases)
+            rows.Add(new($"town {name}: managed bytes per frame", Small, $"town {name}", "empty", null, Alloc, Yardstick.None, "0 beyond the shops' once-a-second time texts"));
+        rows.Add(new("start-up to the first frame, level, ms", Small, "level dragging", "empty", null, Startup, Yardstick.Empty, "<= 1.4x the empty window"));
+        rows.Add(new("start-up to the first frame, straight into the town, ms", Small, "town idle", "empty", null, Startup, Yardstick.Empty, "<= 1.4x the empty window"));
+        rows.Add(new("peak RSS, level, MB", Small, "level dragging", "empty", "level", Rss, Yardstick.Floor, nearFloor));
+        rows.Add(new("peak RSS, town, MB", Small, "town idle", "empty", "town idle", Rss, Yardstick.Floor, nearFloor));
+        rows.Add(new("level at rest: process CPU per frame, ms", Large, "level at rest", "empty", "level", Cpu, Yardstick.Floor, "reported"));
+        rows.Add(new("pause panel over the level: process CPU per frame, ms", Large, "level paused", "empty", "level", Cpu, Yardstick.Floor, "reported"));
+        return rows;
     }
 
-    private static int Pieces(LevelSpec level)
+    private static void Print(List<VersusRow> rows, Dictionary<string, List<JsonElement>> stats, int runs, bool before)
     {
-        int n = 0;
-        foreach (var plate in level.Plates)
-            n += plate.Slots;
-        return n;
+        Console.WriteLine($"| Figure | Size | Game |{(before ? " Before |" : "")} Empty window | Floor | Game / yardstick |{(before ? " Before / yardstick |" : "")} Goal |  (median of {runs} runs)");
+        Console.WriteLine(before ? "|---|---|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|");
+        foreach (var row in rows)
+        {
+            double g = Median(stats, $"game {row.Game} {row.Size}", row.Pick);
+            double b = Median(stats, $"before {row.Game} {row.Size}", row.Pick);
+            double e = Median(stats, $"{row.Empty} {row.Size}", row.Pick);
+            double f = row.Floor == null ? double.NaN : Median(stats, $"floor {row.Floor} {row.Size}", row.Pick);
+            double under = row.Over switch { Yardstick.Floor => f, Yardstick.Empty => e, _ => double.NaN };
+            string Ratio(double over) => double.IsNaN(under) || double.IsNaN(over) ? "" : FreshProcess.Ratio(over, under) + (row.Over == Yardstick.Floor ? " of the floor" : " of the empty window");
+            Console.WriteLine($"| {row.Figure} | {row.Size} | {Text(g)} |{(before ? $" {Text(b)} |" : "")} {Text(e)} | {Text(f)} | {Ratio(g)} |{(before ? $" {Ratio(b)} |" : "")} {row.Goal} |");
+        }
+        Console.WriteLine("Floors: the level's frame with the game's atlas pixels and font; the town's meshes with one depth pass and a one-tap lit shader. "
+            + "The panel-open town is beside the idle town's floor, the level's rest and pause beside the level's.");
     }
 
-    private static ProcessStartInfo GameCommand(string size, string script, string data) =>
-        FreshProcess.Dotnet(typeof(Program).Assembly.Location, "--window", size, "--scene", "2", "--ads-fill", "0", "--script", script, "--stats", "--data-dir", data);
+    private static double Median(Dictionary<string, List<JsonElement>> stats, string key, Func<JsonElement, double> pick) =>
+        stats.TryGetValue(key, out var list) && list.Count > 0 ? FreshProcess.Median(list, pick) : double.NaN;
 
-    private static ProcessStartInfo EmptyCommand(string size) =>
-        FreshProcess.Dotnet(typeof(BenchProgram).Assembly.Location, EmptyWindow.Command, size, (DragFrames + 40).ToString(CultureInfo.InvariantCulture));
+    private static string Text(double v) => double.IsNaN(v) ? "" : FreshProcess.Text(v);
+
+    private static string Write(string dir, string name, string text)
+    {
+        string path = Path.Combine(dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
 
     private static (int Width, int Height) Size(string size)
     {
-        string[] parts = size.Split('x');
-        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        FloorWindow.TrySize(size, out int width, out int height);
+        return (width, height);
     }
-
 }
