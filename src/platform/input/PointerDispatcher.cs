@@ -97,8 +97,11 @@ internal sealed class PointerDispatcher
         GameObject? best = null;
         int bestOrder = int.MinValue;
         float bestZ = float.PositiveInfinity;
-        foreach (var obj in engine.LiveObjects)
+        // Indexed: the list's enumerator through its interface would be made on every press.
+        var objects = engine.LiveObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy)
                 continue;
             var shape = obj.GetComponent<HitShape>();

@@ -11,8 +11,11 @@ public static class Physics
         hit = default;
         float best = float.PositiveInfinity;
         bool found = false;
-        foreach (var obj in engine.LiveObjects)
+        // Indexed: the list's enumerator through its interface would be made on every tap.
+        var objects = engine.LiveObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy)
                 continue;
             foreach (var c in obj.components)

@@ -307,7 +307,8 @@ public sealed class PreferenceStore : IDisposable
 
     private void HandOver(PreferenceWriter to)
     {
-        var entries = new KeyValuePair<string, PreferenceValue>[values.Count];
+        // A spare array of the writer's when one fits: saving once a second then makes no garbage.
+        var entries = to.Rent(values.Count);
         int n = 0;
         foreach (var entry in values)
         {

@@ -5,7 +5,9 @@ namespace Bramblefold.Platform.Services;
 /// <summary>
 /// The background thread that puts preference snapshots on disk. Only the newest request
 /// waits: a request that comes in while a write is running replaces any older waiting one, so
-/// a burst of saves costs at most one more write.
+/// a burst of saves costs at most one more write. A snapshot's array comes back to the store once
+/// no write holds it any more (written, or replaced before it was taken), so saving once a second
+/// does not make a new array each time.
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
@@ -17,6 +19,9 @@ internal sealed class PreferenceWriter : IDisposable
 
     // All guarded by gate.
     private KeyValuePair<string, PreferenceValue>[]? pending;
+    // Arrays no write holds, for the store's next snapshots: one being filled, one waiting and one being
+    // written are all a store ever has out at once.
+    private readonly KeyValuePair<string, PreferenceValue>[]?[] spares = new KeyValuePair<string, PreferenceValue>[]?[3];
     private int pendingVersion;
     private long requestedTicket;
     private long completedTicket;
@@ -68,12 +73,39 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
-    /// <summary>Hands a snapshot (sorted by key) to the thread and returns at once.</summary>
+    /// <summary>
+    /// An array of <paramref name="length"/> entries to fill with the next snapshot: one that no write holds any
+    /// more, or a new one. It is the caller's alone until it goes to <see cref="Request"/>.
+    /// </summary>
+    public KeyValuePair<string, PreferenceValue>[] Rent(int length)
+    {
+        lock (gate)
+        {
+            for (int i = 0; i < spares.Length; i++)
+            {
+                var spare = spares[i];
+                if (spare != null && spare.Length == length)
+                {
+                    spares[i] = null;
+                    return spare;
+                }
+            }
+        }
+        return new KeyValuePair<string, PreferenceValue>[length];
+    }
+
+    /// <summary>Hands a snapshot (sorted by key) to the thread and returns at once. The array is the writer's
+    /// from now on: the caller must not touch it again.</summary>
     public void Request(KeyValuePair<string, PreferenceValue>[] entries, int version)
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(stopping, this);
+            // Replaced before the thread took it: no write ever reads it.
+            if (pending != null)
+            {
+                GiveBack(pending);
+            }
             pending = entries;
             pendingVersion = version;
             requestedTicket++;
@@ -155,6 +187,7 @@ internal sealed class PreferenceWriter : IDisposable
             lock (gate)
             {
                 writing = false;
+                GiveBack(entries);
                 completedTicket = ticket;
                 if (written)
                 {
@@ -169,6 +202,30 @@ internal sealed class PreferenceWriter : IDisposable
                 }
                 Monitor.PulseAll(gate);
             }
+        }
+    }
+
+    // Under gate. An array of another length than the store now needs, or one too many, is left to the collector.
+    private void GiveBack(KeyValuePair<string, PreferenceValue>[] entries)
+    {
+        int free = -1;
+        for (int i = 0; i < spares.Length; i++)
+        {
+            if (spares[i] == null)
+            {
+                free = i;
+            }
+            else if (spares[i]!.Length != entries.Length)
+            {
+                spares[i] = null;
+                free = i;
+            }
+        }
+        if (free >= 0)
+        {
+            // A spare keeps no old texts alive.
+            Array.Clear(entries);
+            spares[free] = entries;
         }
     }
 

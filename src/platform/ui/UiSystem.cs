@@ -90,13 +90,15 @@ public sealed class UiSystem : IUiPointerLayer
         if (pressTarget == null)
             return;
         var e = new UiPointerEvent(pressPosition, screen, screen - lastPosition);
+        // Static actions with their state, as in Held: closures here were made on every release, also of a press
+        // that no control took.
         if (dragging && dragHandler != null)
-            Deliver(() => dragHandler.OnUiEndDrag(e));
+            engine.Guard(static s => s.Handler.OnUiEndDrag(s.Event), (Handler: dragHandler, Event: e), "user interface");
         else if (pressHandler != null)
         {
             bool inside = pressTarget.IsAlive && pressTarget.ActiveInHierarchy && Contains(pressTarget, screen);
-            var handler = pressHandler;
-            Deliver(() => handler.OnUiRelease(e, inside, false));
+            engine.Guard(static s => s.Handler.OnUiRelease(s.Event, s.Inside, false), (Handler: pressHandler, Event: e, Inside: inside),
+                "user interface");
         }
         Cancel();
     }
@@ -186,8 +188,6 @@ public sealed class UiSystem : IUiPointerLayer
         }
         return null;
     }
-
-    private void Deliver(Action action) => engine.Guard(action, "user interface");
 
     private void Cancel()
     {

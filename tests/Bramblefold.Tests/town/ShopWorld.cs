@@ -116,10 +116,4 @@ internal sealed class ShopWorld : HeadlessWorld
             shop.coinParticle = burst;
         }
     }
-
-    /// <summary>The wall clock runs with the frames, as it would while the game is open.</summary>
-    private sealed class WallClockDriver(ManualWallClock clock) : IEngineService
-    {
-        public void BeforeFrame(Engine engine) => clock.Advance(TimeSpan.FromSeconds(engine.Time.UnscaledDeltaTime));
-    }
 }

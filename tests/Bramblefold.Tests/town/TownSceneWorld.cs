@@ -11,16 +11,18 @@ using Bramblefold.Town;
 namespace Bramblefold.Tests.Town;
 
 /// <summary>The real game in the town scene, driven through the pointer. Stored values can be given before the
-/// first frame, as a previous run left them.</summary>
+/// first frame, as a previous run left them, and a wall clock that then runs with the frames.</summary>
 internal sealed class TownSceneWorld : IDisposable
 {
-    public TownSceneWorld(int levelIndex = 5, Action<PreferenceStore>? prefs = null, string? dataDir = null)
+    public TownSceneWorld(int levelIndex = 5, Action<PreferenceStore>? prefs = null, string? dataDir = null, ManualWallClock? clock = null)
     {
         World = new GameWorld(0, 0, dataDir, p =>
         {
             p.SetInt(SaveKeys.LevelIndex, levelIndex);
             prefs?.Invoke(p);
-        });
+        }, clock);
+        if (clock != null)
+            Engine.AddService(new WallClockDriver(clock));
         World.Step(2);
         Visit();
     }

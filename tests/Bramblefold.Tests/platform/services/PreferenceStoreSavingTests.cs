@@ -46,6 +46,56 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     }
 
     [Fact]
+    public void EachWriteHoldsTheValuesOfItsOwnSaveWhileLaterSavesReuseTheSnapshotArrays()
+    {
+        using var taken = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var copies = new System.Collections.Concurrent.ConcurrentQueue<CopyingStream>();
+        int writes = 0;
+        using var store = new PreferenceStore(folder.Path, log);
+        store.WrapWriteStream = inner =>
+        {
+            // The first write waits here with its snapshot in hand and not a byte of it read yet.
+            if (Interlocked.Increment(ref writes) == 1)
+            {
+                taken.Set();
+                release.Wait();
+            }
+            var copy = new CopyingStream(inner);
+            copies.Enqueue(copy);
+            return copy;
+        };
+
+        Frame(store, 0);
+        Assert.True(taken.Wait(Guard));
+        // Frames of saves while that write waits: each snapshot needs an array no write holds.
+        for (int i = 1; i <= 30; i++)
+            Frame(store, i);
+        release.Set();
+        store.Flush();
+        // Then a save a frame with the disk keeping up, each through an array that an earlier write gave back.
+        for (int i = 31; i <= 35; i++)
+        {
+            Frame(store, i);
+            store.Flush();
+        }
+
+        Assert.Equal([Text(0), Text(30), Text(31), Text(32), Text(33), Text(34), Text(35)],
+            copies.Select(c => c.Text.ReplaceLineEndings("").Replace(" ", "")));
+
+        static void Frame(PreferenceStore store, int i)
+        {
+            store.SetInt("a", i);
+            store.SetFloat("b", i + 0.5f);
+            store.SetString("c", "frame " + i);
+            store.Save();
+            store.EndFrame();
+        }
+
+        static string Text(int i) => $$"""{"a":{{i}},"b":{{i}}.5,"c":"frame{{i}}"}""";
+    }
+
+    [Fact]
     public void TickSavesAboutASecondAfterTheFirstUnsavedChange()
     {
         int writes = 0;
