@@ -29,10 +29,16 @@ public static class Program
     private static int loadingStarted;
     private static int compilingStarted;
 
+    // The display check Main starts before the command line is read; the first WhyNoWindow takes it.
+    private static Task<string?>? earlyDisplayCheck;
+
     public static int Main(string[] args)
     {
-        // None of this hangs on the command line, and reading it costs a cold start a few ms: start the town's
-        // models and the levels first. The sprites wait for it: they are mostly read back from the data folder.
+        // None of this hangs on the command line, and reading it costs a cold start a few ms: start the display
+        // check (round trips to the X server and loading the GL library, 7 to 20 ms that the window waits for),
+        // the town's models and the levels first. The sprites wait for it: they are mostly read back from the
+        // data folder.
+        earlyDisplayCheck = Task.Run(DisplayCheck.WhyNot);
         StartLoading();
         return GameLauncher.Run(args, Definition with { OneRunPerProcess = true });
     }
@@ -46,7 +52,7 @@ public static class Program
         Version: VersionText(),
         GameAssembly: typeof(Program).Assembly,
         Scenes: Scenes,
-        WhyNoWindow: () => DisplayCheck.WhyNot(),
+        WhyNoWindow: () => Interlocked.Exchange(ref earlyDisplayCheck, null)?.GetAwaiter().GetResult() ?? DisplayCheck.WhyNot(),
         Art: DrawArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
         OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw))
