@@ -8,8 +8,9 @@ namespace Bramblefold.Bench;
 
 /// <summary>
 /// The game beside <see cref="EmptyWindow"/> in one run, each a fresh process, at 540x960 and 1080x1920: the
-/// level scene on the largest level with a piece dragged the whole time. Prints the median of each figure over
-/// the runs and the ratio to the empty window:
+/// level scene on the largest level with a piece dragged the whole time, each run on a new data folder (a first
+/// start, which paints the sprites) and at 540x960 once more on the same one (a later start, which reads them back).
+/// Prints the median of each figure over the runs and the ratio to the empty window:
 /// <c>dotnet run -c Release --project bench/Bramblefold.Bench -- versus-empty [RUNS]</c> (5 runs unless given).
 /// Needs a display; starts Xvfb itself when there is none and it is installed.
 /// </summary>
@@ -17,6 +18,9 @@ public static class VersusEmptyWindow
 {
     public const string Command = "versus-empty";
     private const int DragFrames = 600;
+
+    // The first start of each run paints the sprites and caches them; this row is the start after it.
+    private const string Later = "540x960, later start";
 
     public static int Run(string[] args)
     {
@@ -32,10 +36,13 @@ public static class VersusEmptyWindow
                 ("frame interval p99 / p50", "1080x1920", j => j.GetProperty("frame_ms").GetProperty("p99").GetDouble() / j.GetProperty("frame_ms").GetProperty("p50").GetDouble(), "<= 1.15"),
                 ("start-up to the first frame, ms", "540x960", j => j.GetProperty("startup_ms").GetDouble(), "<= 1.3"),
                 ("peak RSS, level scene, MB", "540x960", j => j.GetProperty("peak_rss_mb").GetDouble(), "<= 1.3"),
+                ("start-up to the first frame, ms", Later, j => j.GetProperty("startup_ms").GetDouble(), "<= 1.3"),
+                ("peak RSS, level scene, MB", Later, j => j.GetProperty("peak_rss_mb").GetDouble(), "<= 1.3"),
                 ("managed bytes per frame while the pointer is held", "540x960", j => j.GetProperty("alloc_b_per_frame").GetDouble(), "0"),
             };
             var game = new Dictionary<string, List<JsonElement>>();
             var empty = new Dictionary<string, List<JsonElement>>();
+            game[Later] = [];
             foreach (string size in new[] { "540x960", "1080x1920" })
             {
                 File.WriteAllText(script, DragScript(size));
@@ -43,12 +50,17 @@ public static class VersusEmptyWindow
                 empty[size] = [];
                 for (int r = 0; r < runs; r++)
                 {
-                    game[size].Add(FreshProcess.Stats(GameCommand(size, script, Path.Combine(dir, $"data-{size}-{r}"))));
+                    string data = Path.Combine(dir, $"data-{size}-{r}");
+                    game[size].Add(FreshProcess.Stats(GameCommand(size, script, data)));
+                    // Again on the same data folder: a later start, which reads the sprites the first one cached.
+                    if (size == "540x960")
+                        game[Later].Add(FreshProcess.Stats(GameCommand(size, script, data)));
                     empty[size].Add(FreshProcess.Stats(EmptyCommand(size)));
                     Console.Error.Write('.');
                 }
             }
             Console.Error.WriteLine();
+            empty[Later] = empty["540x960"];
 
             Console.WriteLine($"| Figure | Size | Game | Empty window | Ratio | Goal |  (median of {runs} runs)");
             Console.WriteLine("|---|---|---|---|---|---|");
