@@ -35,7 +35,8 @@ public static class AtlasCache
         ArgumentNullException.ThrowIfNull(version);
         try
         {
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Delete sharing lets another copy of the game move a new file over this one meanwhile (on Windows too).
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             return Read(file, version, out whyNot);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
