@@ -1,7 +1,9 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Bramblefold.Art;
 using Bramblefold.Art.Town;
 using Bramblefold.Audio;
+using Bramblefold.Levels;
 using Bramblefold.Platform.Core;
 using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Hosting;
@@ -24,18 +26,21 @@ public static class Program
         "Bramblefold.Platform.Physics", "Bramblefold.Platform.Cameras",
     ];
 
-    // The sprites Main starts drawing before the command line is read; the first BuildArt takes them.
-    private static Task<SpriteAtlas>? earlyArt;
     private static int loadingStarted;
     private static int compilingStarted;
 
+    // The display check Main starts before the command line is read; the first WhyNoWindow takes it.
+    private static Task<string?>? earlyDisplayCheck;
+
     public static int Main(string[] args)
     {
-        // None of the start-up work hangs on the command line, and reading it costs a cold start a few ms:
-        // start the sprites, the town's models and the levels first.
+        // None of this hangs on the command line, and reading it costs a cold start a few ms: start the display
+        // check (round trips to the X server and loading the GL library, 7 to 20 ms that the window waits for),
+        // the town's models and the levels first. The sprites wait for it: they are mostly read back from the
+        // data folder.
+        earlyDisplayCheck = Task.Run(DisplayCheck.WhyNot);
         StartLoading();
-        earlyArt = Task.Run(DrawArt);
-        return GameLauncher.Run(args, Definition);
+        return GameLauncher.Run(args, Definition with { OneRunPerProcess = true });
     }
 
     /// <summary>What the hosts need to run the game; tests use it too.</summary>
@@ -47,12 +52,14 @@ public static class Program
         Version: VersionText(),
         GameAssembly: typeof(Program).Assembly,
         Scenes: Scenes,
-        WhyNoWindow: () => DisplayCheck.WhyNot(),
-        Art: BuildArt,
+        WhyNoWindow: () => Interlocked.Exchange(ref earlyDisplayCheck, null)?.GetAwaiter().GetResult() ?? DisplayCheck.WhyNot(),
+        Art: DrawArt,
         ContentDir: Path.Combine(AppContext.BaseDirectory, "content"),
         OpenWindow: (title, width, height, contentDir) => new WindowHost(title, width, height, contentDir, AppIconArt.Draw))
     {
         Prepare = NameTownModels,
+        ArtVersion = ArtVersion(),
+        UseCachedArt = UseArt,
     };
 
     /// <summary>
@@ -74,21 +81,33 @@ public static class Program
         .Add("Town", TownScene.Build)
         .Add("Level", LevelScene.Build);
 
-    // Every call hands out an atlas of its own (the launcher packs what it gets); only the first can be the one
-    // Main started.
-    private static SpriteAtlas BuildArt() => Interlocked.Exchange(ref earlyArt, null)?.GetAwaiter().GetResult() ?? DrawArt();
+    /// <summary>
+    /// What the cached atlas was painted by: the code that paints it (ours, the painter's, the dessert kinds') and
+    /// the runtime that ran it. A build of any of them, or another runtime, paints the atlas again.
+    /// </summary>
+    internal static string ArtVersion() =>
+        string.Join(' ', new[] { typeof(GameArt), typeof(SpriteAtlas), typeof(ItemKinds) }
+            .Select(type => type.Assembly.ManifestModule.ModuleVersionId.ToString("N"))
+            .Append(RuntimeInformation.FrameworkDescription)
+            .Append(RuntimeInformation.ProcessArchitecture.ToString()));
 
+    // Every call hands out an atlas of its own; the launcher packs what it gets.
     private static SpriteAtlas DrawArt()
     {
         StartLoading();
         // A few painters, not one per core: the window opens at the same time, and the software GL's start-up
         // competes for the cores (measured: painting on all 15 cores made the first frame come some 25 ms later).
         var atlas = GameArt.Sprites().Draw(Math.Max(2, System.Environment.ProcessorCount / 4));
+        UseArt(atlas);
+        return atlas;
+    }
+
+    private static void UseArt(SpriteAtlas atlas)
+    {
         // Not any earlier: the sprites' drawing waits on the compiler too, and would wait longer.
         if (Interlocked.Exchange(ref compilingStarted, 1) == 0)
             _ = Task.Run(CompileTownCode);
         SceneKit.UseArt(atlas);
-        return atlas;
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public static class VersusEmptyWindow
     private const string Usage = $"usage: {Command} [RUNS] [--before GAME.dll]";
     private const string Small = "540x960";
     private const string Large = "1080x1920";
+    private const string Later = "540x960, later start";
 
     // The yardsticks run a little longer than the game's measured frames, as many as its set-up takes.
     private static readonly string YardstickFrames = (VersusScripts.Frames + 30).ToString(CultureInfo.InvariantCulture);
@@ -120,9 +121,17 @@ public static class VersusEmptyWindow
                 Console.Error.WriteLine($"\n{key}: {why}");
             Console.Error.Write('.');
         }
-        ProcessStartInfo Game(string dll, (string Name, string Size, string Scene, string Script) g) =>
+        ProcessStartInfo Game(string dll, (string Name, string Size, string Scene, string Script) g, string folder) =>
             FreshProcess.Dotnet(dll, "--window", g.Size, "--scene", g.Scene, "--ads-fill", "0", "--script", g.Script, "--stats",
-                "--data-dir", Path.Combine(dir, $"data-{data++}"));
+                "--data-dir", folder);
+        void Run(string who, string dll, (string Name, string Size, string Scene, string Script) g)
+        {
+            string folder = Path.Combine(dir, $"data-{data++}");
+            Take($"{who} {g.Name} {g.Size}", Game(dll, g, folder));
+            // Again on the same folder: a later start, which reads back the sprites the first one cached.
+            if (g.Size == Small && g.Name is "level dragging" or "town idle")
+                Take($"{who} {g.Name} {Later}", Game(dll, g, folder));
+        }
 
         // Interleaved, so a slow spell of the machine falls on every program alike.
         for (int r = 0; r < runs; r++)
@@ -131,9 +140,9 @@ public static class VersusEmptyWindow
             {
                 foreach (var g in games.Where(g => g.Size == size))
                 {
-                    Take($"game {g.Name} {size}", Game(game, g));
+                    Run("game", game, g);
                     if (before != null)
-                        Take($"before {g.Name} {size}", Game(before, g));
+                        Run("before", before, g);
                 }
                 Take($"empty {size}", FreshProcess.Dotnet(bench, EmptyWindow.Command, size, YardstickFrames));
                 foreach (var f in floors.Where(f => f.Size == size))
@@ -174,8 +183,12 @@ public static class VersusEmptyWindow
             rows.Add(new($"town {name}: managed bytes per frame", Small, $"town {name}", "empty", null, Alloc, Yardstick.None, "0 beyond the shops' once-a-second time texts"));
         rows.Add(new("start-up to the first frame, level, ms", Small, "level dragging", "empty", null, Startup, Yardstick.Empty, "<= 1.4x the empty window"));
         rows.Add(new("start-up to the first frame, straight into the town, ms", Small, "town idle", "empty", null, Startup, Yardstick.Empty, "<= 1.4x the empty window"));
+        rows.Add(new("start-up to the first frame, level, ms", Later, "level dragging", "empty", null, Startup, Yardstick.Empty, "<= 1.4x the empty window"));
+        rows.Add(new("start-up to the first frame, straight into the town, ms", Later, "town idle", "empty", null, Startup, Yardstick.Empty, "<= 1.4x the empty window"));
         rows.Add(new("peak RSS, level, MB", Small, "level dragging", "empty", "level", Rss, Yardstick.Floor, nearFloor));
         rows.Add(new("peak RSS, town, MB", Small, "town idle", "empty", "town idle", Rss, Yardstick.Floor, nearFloor));
+        rows.Add(new("peak RSS, level, MB", Later, "level dragging", "empty", "level", Rss, Yardstick.Floor, nearFloor));
+        rows.Add(new("peak RSS, town, MB", Later, "town idle", "empty", "town idle", Rss, Yardstick.Floor, nearFloor));
         rows.Add(new("level at rest: process CPU per frame, ms", Large, "level at rest", "empty", "level", Cpu, Yardstick.Floor, "reported"));
         rows.Add(new("pause panel over the level: process CPU per frame, ms", Large, "level paused", "empty", "level", Cpu, Yardstick.Floor, "reported"));
         return rows;
@@ -189,8 +202,10 @@ public static class VersusEmptyWindow
         {
             double g = Median(stats, $"game {row.Game} {row.Size}", row.Pick);
             double b = Median(stats, $"before {row.Game} {row.Size}", row.Pick);
-            double e = Median(stats, $"{row.Empty} {row.Size}", row.Pick);
-            double f = row.Floor == null ? double.NaN : Median(stats, $"floor {row.Floor} {row.Size}", row.Pick);
+            // A later start is set beside the same yardsticks as the first one.
+            string size = row.Size == Later ? Small : row.Size;
+            double e = Median(stats, $"{row.Empty} {size}", row.Pick);
+            double f = row.Floor == null ? double.NaN : Median(stats, $"floor {row.Floor} {size}", row.Pick);
             double under = row.Over switch { Yardstick.Floor => f, Yardstick.Empty => e, _ => double.NaN };
             string Ratio(double over) => double.IsNaN(under) || double.IsNaN(over) ? "" : FreshProcess.Ratio(over, under) + (row.Over == Yardstick.Floor ? " of the floor" : " of the empty window");
             Console.WriteLine($"| {row.Figure} | {row.Size} | {Text(g)} |{(before ? $" {Text(b)} |" : "")} {Text(e)} | {Text(f)} | {Ratio(g)} |{(before ? $" {Ratio(b)} |" : "")} {row.Goal} |");

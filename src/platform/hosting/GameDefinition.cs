@@ -38,6 +38,21 @@ public sealed record GameDefinition(
     /// <summary>Runs once per run after the services exist and before the first scene loads (art, sounds).</summary>
     public Action<Engine>? Prepare { get; init; }
 
+    /// <summary>
+    /// Names the build of the art, so that the packed atlas can be kept in the data folder and read back on later
+    /// starts instead of painted; a cached atlas made under another name is painted again. Null keeps no cache.
+    /// </summary>
+    public string? ArtVersion { get; init; }
+
+    /// <summary>Given the atlas read back from the cache, in place of calling <see cref="Art"/>.</summary>
+    public Action<SpriteAtlas>? UseCachedArt { get; init; }
+
+    /// <summary>
+    /// The process runs the game once and ends, as the real program does: the atlas's pixels are let go once they are
+    /// uploaded. Another run in the same process (as tests make) then reads or paints them again.
+    /// </summary>
+    public bool OneRunPerProcess { get; init; }
+
     /// <summary>The names and version the command line shows.</summary>
     public ProgramInfo ProgramInfo => new(ProgramName, Tagline, Version);
 }

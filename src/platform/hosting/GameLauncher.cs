@@ -19,6 +19,9 @@ public static class GameLauncher
     private static readonly object ArtLock = new();
     private static SpriteAtlas? art;
 
+    /// <summary>Where the packed atlas is kept inside the data folder, when the game names its art's build.</summary>
+    public static readonly string ArtCacheFile = Path.Combine("cache", "sprites.atlas");
+
     /// <summary>The exit code when the window cannot open (no display, no OpenGL, the window library missing).</summary>
     public const int WindowFailedExitCode = 3;
 
@@ -114,7 +117,7 @@ public static class GameLauncher
         CrashReport report, TextWriter stdout, TextWriter stderr)
     {
         // The art is drawn while the window opens: both take a while, and they do not depend on each other.
-        var art = Task.Run(() => Art(game));
+        var art = Task.Run(() => Art(game, report.DataDir));
         IHost host;
         try
         {
@@ -141,7 +144,10 @@ public static class GameLauncher
                     report.Log = services.Log;
                     var prefs = services.Prefs;
                     signals.WhenStuck(StuckQuitWait, signal => QuitStuck(signal, prefs, game, stderr));
-                    return RunFrames(host, options, script, catalog, game, services, art.GetAwaiter().GetResult(), stdout, signals);
+                    var (atlas, note, saving) = art.GetAwaiter().GetResult();
+                    if (note != null)
+                        services.Log.Log(note);
+                    return RunFrames(host, options, script, catalog, game, services, atlas, saving, stdout, signals);
                 }
                 catch (Exception e)
                 {
@@ -189,10 +195,16 @@ public static class GameLauncher
     }
 
     private static int RunFrames(IHost host, LaunchOptions options, IReadOnlyList<ScriptCommand>? script, SceneCatalog catalog,
-        GameDefinition game, EngineServices services, SpriteAtlas atlas, TextWriter stdout, QuitSignals signals)
+        GameDefinition game, EngineServices services, SpriteAtlas atlas, Task<string?>? saving, TextWriter stdout, QuitSignals signals)
     {
         var engine = new Engine(catalog, services);
         host.Start(engine, atlas);
+        if (game.OneRunPerProcess)
+        {
+            // The cache is written from the pages; on a first start that is long over by now.
+            saving?.Wait();
+            LetArtPagesGo(atlas);
+        }
 
         var scriptInput = new ScriptInput();
         ScriptRunner? runner = null;
@@ -249,6 +261,9 @@ public static class GameLauncher
         if (drawn)
             stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()), onScreen: !held);
 
+        // Long done by now; waited for so that the log, still open, hears of a failure.
+        if (saving?.GetAwaiter().GetResult() is { } unsaved)
+            engine.Services.Log.Log(unsaved);
         engine.Shutdown();
         if (stats != null)
             stdout.WriteLine(stats.ToJson());
@@ -259,17 +274,60 @@ public static class GameLauncher
         return runner.ExitCode;
     }
 
-    /// <summary>The game's art, drawn once per process and packed into the atlas.</summary>
-    private static SpriteAtlas Art(GameDefinition game)
+    /// <summary>
+    /// The game's art, once per process: read back from the data folder's cache when the game keeps one and it
+    /// is whole and of this build, otherwise drawn and packed, and then cached on another thread. Also what the log
+    /// should hear of it, and the cache's writing, which gives why it failed.
+    /// </summary>
+    private static (SpriteAtlas Atlas, string? Note, Task<string?>? Saving) Art(GameDefinition game, string dataDir)
     {
         lock (ArtLock)
         {
-            if (art == null)
+            if (art != null && !art.PagesReleased)
+                return (art, null, null);
+            string? note = null;
+            string? path = game.ArtVersion == null ? null : Path.Combine(dataDir, ArtCacheFile);
+            if (path != null)
             {
-                art = game.Art();
-                art.Pack();
+                if (AtlasCache.Load(path, game.ArtVersion!, out string whyNot) is { } cached)
+                {
+                    art = cached;
+                    game.UseCachedArt?.Invoke(cached);
+                    return (art, null, null);
+                }
+                note = $"sprites painted: {whyNot}";
             }
-            return art;
+            art = game.Art();
+            if (!art.IsPacked)
+                art.Pack();
+            var painted = art;
+            var saving = path == null ? null : Task.Run(() => SaveArt(painted, path, game.ArtVersion!));
+            return (art, note, saving);
+        }
+    }
+
+    /// <summary>
+    /// The pages are on the graphics card by now, which keeps its own copy: the atlas lets its pixels go, and a
+    /// compacting collection hands the memory back to the system, with what painting or reading them left behind.
+    /// Measured at the level's start: resident memory 225 MB to 165 MB, the peak 240 MB to 202 MB, for some 6 ms.
+    /// </summary>
+    private static void LetArtPagesGo(SpriteAtlas atlas)
+    {
+        atlas.ReleasePages();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // A cache that cannot be written costs the next start its painting, nothing more.
+    private static string? SaveArt(SpriteAtlas atlas, string path, string version)
+    {
+        try
+        {
+            AtlasCache.Save(atlas, path, version);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the sprites could not be cached in {path}: {e.Message}";
         }
     }
 }

@@ -22,6 +22,20 @@ public sealed class PixelBuffer
         Rgba = new byte[width * height * 4];
     }
 
+    /// <summary>Wraps <paramref name="rgba"/> as it is (no copy, no clearing): it must hold exactly width x height pixels.</summary>
+    internal PixelBuffer(int width, int height, byte[] rgba)
+    {
+        CheckSide(width, nameof(width));
+        CheckSide(height, nameof(height));
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes cannot be a {width}x{height} RGBA buffer.", nameof(rgba));
+        }
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
 

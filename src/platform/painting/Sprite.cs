@@ -18,6 +18,16 @@ public sealed class Sprite
         Pixels = pixels;
     }
 
+    // A sprite read back already packed: its pixels are on a page.
+    internal Sprite(string name, int width, int height, float pixelsPerUnit, Vector4 border)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+    }
+
     /// <summary>Unique name within its atlas.</summary>
     public string Name { get; }
 

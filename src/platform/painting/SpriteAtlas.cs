@@ -28,6 +28,24 @@ public sealed class SpriteAtlas
     /// <summary>The packed pages; empty until <see cref="Pack"/> has run.</summary>
     public IReadOnlyList<PixelBuffer> Pages => pages;
 
+    /// <summary>True once <see cref="ReleasePages"/> has let the pages' pixels go.</summary>
+    public bool PagesReleased { get; private set; }
+
+    /// <summary>
+    /// Lets the pages' pixels go once they are on the graphics card: the sprites stay, with their places, but
+    /// <see cref="Pages"/> is empty from now on and the atlas cannot be uploaded again.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The atlas is not packed yet.</exception>
+    public void ReleasePages()
+    {
+        if (!IsPacked)
+        {
+            throw new InvalidOperationException("The atlas is not packed yet; its pages are still to be made.");
+        }
+        pages.Clear();
+        PagesReleased = true;
+    }
+
     /// <summary>True once <see cref="Pack"/> has run; no sprites can be added after that.</summary>
     public bool IsPacked { get; private set; }
 
@@ -87,6 +105,38 @@ public sealed class SpriteAtlas
         byName.Add(name, sprite);
         sprites.Add(sprite);
         return sprite;
+    }
+
+    /// <summary>
+    /// An atlas packed earlier and read back: the pages as they were, and each sprite where it was placed. Checked
+    /// as sprites added and packed here are, so a bad description throws rather than draws garbage.
+    /// </summary>
+    /// <exception cref="ArgumentException">A sprite is malformed, named twice or does not lie inside its page.</exception>
+    internal static SpriteAtlas FromPacked(IReadOnlyList<PixelBuffer> pages, IEnumerable<PackedSprite> placed)
+    {
+        var atlas = new SpriteAtlas();
+        atlas.pages.AddRange(pages);
+        foreach (var s in placed)
+        {
+            atlas.CheckNew(s.Name, s.Width, s.Height, s.PixelsPerUnit, s.Border);
+            // Corners are bounded first so that a huge one cannot wrap round to look inside.
+            bool inside = s.Page >= 0 && s.Page < pages.Count && (uint)s.X <= PixelBuffer.MaxSide && (uint)s.Y <= PixelBuffer.MaxSide
+                && new RectI(0, 0, pages[s.Page].Width, pages[s.Page].Height).Contains(new RectI(s.X, s.Y, s.Width, s.Height));
+            if (!inside)
+            {
+                throw new ArgumentException($"Sprite '{s.Name}' at ({s.X}, {s.Y}) on page {s.Page} does not lie inside its page.", nameof(placed));
+            }
+            var sprite = new Sprite(s.Name, s.Width, s.Height, s.PixelsPerUnit, s.Border)
+            {
+                AtlasRect = new RectI(s.X, s.Y, s.Width, s.Height),
+                AtlasPage = s.Page,
+                Opaque = s.Opaque,
+            };
+            atlas.byName.Add(s.Name, sprite);
+            atlas.sprites.Add(sprite);
+        }
+        atlas.IsPacked = true;
+        return atlas;
     }
 
     private void CheckNew(string name, int width, int height, float pixelsPerUnit, Vector4 border)
