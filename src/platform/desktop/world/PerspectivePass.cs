@@ -55,9 +55,11 @@ internal sealed class PerspectivePass : IDisposable
 
     public PerspectivePass(ShapeTextures textures, Action<string> log)
     {
-        shaders = new[] { new ModelShader(ModelSurface.Lit, log), new ModelShader(ModelSurface.Water, log), new ModelShader(ModelSurface.Unlit, log) };
-        sky = new SkyPainter(log);
+        // The shaders read the map the way it can be read.
         shadows = new ShadowMap(ShadowSize, log);
+        bool compare = shadows.Compares;
+        shaders = new[] { new ModelShader(ModelSurface.Lit, compare, log), new ModelShader(ModelSurface.Water, compare, log), new ModelShader(ModelSurface.Unlit, compare, log) };
+        sky = new SkyPainter(log);
         billboards = new BillboardPainter(textures);
     }
 

@@ -65,6 +65,7 @@ internal sealed partial class ShadowMap : IDisposable
         texture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Usable = Rlgl.FramebufferComplete(framebuffer);
+        Compares = Usable && DepthCompare.TrySet(texture, log);
         stillFramebuffer = Rlgl.LoadFramebuffer();
         stillTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(stillFramebuffer, stillTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -76,6 +77,9 @@ internal sealed partial class ShadowMap : IDisposable
 
     public int Size { get; }
     public bool Usable { get; }
+
+    /// <summary>The map is read through a comparing, linearly filtered sampler (else texel by texel).</summary>
+    public bool Compares { get; }
 
     /// <summary>True once this frame's map has been drawn.</summary>
     public bool Ready { get; private set; }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Bramblefold.Art.Town;
 using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Desktop.World;
@@ -22,27 +21,7 @@ public sealed class TownPreparationTests(DisplayServer display) : WindowTest(dis
     public void TheTownsMeshesAndShadersAreMadeBeforeItsFirstFrameAndNeverAgain()
     {
         Display.Require();
-        string? outer = Environment.GetEnvironmentVariable("DISPLAY");
-        SetDisplay(Display.Display);
-        try
-        {
-            Run();
-        }
-        finally
-        {
-            SetDisplay(outer);
-        }
-    }
-
-    // The window checks DISPLAY, and its library reads the process's own environment, which .NET's copy of it
-    // leaves alone on Unix.
-    private static void SetDisplay(string? display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (display == null)
-            UnsetEnv("DISPLAY");
-        else
-            SetEnv("DISPLAY", display, 1);
+        ProcessDisplay.With(Display.Display, Run);
     }
 
     private static void Run()
@@ -86,10 +65,4 @@ public sealed class TownPreparationTests(DisplayServer display) : WindowTest(dis
         // Shaders that fail to compile are made once too, and draw nothing.
         Assert.DoesNotContain(world.Services.Log.Lines, line => line.Contains("shader", StringComparison.Ordinal) || line.Contains("shadow", StringComparison.Ordinal));
     }
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
-    [DllImport("libc", EntryPoint = "unsetenv")]
-    private static extern int UnsetEnv(string name);
 }
