@@ -36,6 +36,8 @@ public sealed class WindowHost : IHost
     private readonly string contentDir;
     private readonly WindowInput input = new();
     private readonly RedrawCheck redraw = new();
+    private XExposeWatch? exposure;
+    private bool exposureOpened;
     private Engine? engine;
     private FrameRenderer? renderer;
     private DrawSpace space;
@@ -140,8 +142,16 @@ public sealed class WindowHost : IHost
             return;
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        // Opened with the first frame drawn: the window must be up to be found.
+        if (!exposureOpened)
+        {
+            exposureOpened = true;
+            exposure = XExposeWatch.TryOpen();
+            redraw.Watched = exposure != null;
+        }
+        bool exposed = exposure?.TakeExposed() == true;
         var record = redraw.Begin();
-        bool recorded = Settled(engine) && renderer.Record(engine, space, width, height, record);
+        bool recorded = !exposed && Settled(engine) && renderer.Record(engine, space, width, height, record);
         if (recorded)
         {
             record.Add(engine.SceneIndex);
@@ -217,6 +227,7 @@ public sealed class WindowHost : IHost
         EndPresent();
         renderer?.Dispose();
         renderer = null;
+        exposure?.Dispose();
         input.Dispose();
         Raylib.CloseWindow();
         closed = true;
