@@ -12,7 +12,8 @@ namespace Bramblefold.Platform.Desktop.Drawing;
 /// </summary>
 internal sealed class FrameRecord
 {
-    private byte[] bytes = new byte[4096];
+    // Room for a busy screen from the start: the pause panel over a level records about ten kilobytes.
+    private byte[] bytes = new byte[16384];
     private int length;
 
     public void Clear() => length = 0;
