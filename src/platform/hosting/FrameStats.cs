@@ -29,15 +29,19 @@ public sealed class FrameStats
     private TimeSpan firstCpu;
     private long warmAllocated;
     private long lastAllocated;
+    private int drawnFrames;
 
     public int Frames => update.Count;
 
     /// <summary>
     /// Adds a frame once it is on screen: its update, its draw, and the swap that showed it. A frame that was not
-    /// drawn (<paramref name="onScreen"/> false: the last one stayed up) counts, but cannot be the first one shown.
+    /// drawn (<paramref name="onScreen"/> false: the last one stayed up) counts, but cannot be the first one shown,
+    /// and is left out of the frames drawn.
     /// </summary>
     public void Add(double updateMs, double drawMs, PresentTiming shown, bool onScreen = true)
     {
+        if (onScreen)
+            drawnFrames++;
         if (startupMs == null)
         {
             if (onScreen)
@@ -86,6 +90,9 @@ public sealed class FrameStats
             WriteNumber(w, "fps", fps, Digits);
             WriteNumber(w, "cpu_ms_per_frame", cpu, Digits);
             WriteNumber(w, "alloc_b_per_frame", allocated, 1);
+            // Frames drawn and put on screen; the others left the last picture up (nothing in it had changed, or
+            // a new scene waited for its first frame).
+            w.WriteNumber("drawn_frames", drawnFrames);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(line.WrittenSpan);

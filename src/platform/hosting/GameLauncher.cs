@@ -208,9 +208,10 @@ public static class GameLauncher
 
         var scriptInput = new ScriptInput();
         ScriptRunner? runner = null;
+        long drawnFrames = 0;
         if (script != null)
         {
-            var dump = new StateDump(engine, game.GameAssembly);
+            var dump = new StateDump(engine, game.GameAssembly, () => drawnFrames);
             runner = new ScriptRunner(engine, script, scriptInput, new TargetResolver(engine, game.GameAssembly), dump, host.Screenshot, stdout);
         }
         var source = script != null || host.WindowInput == null ? scriptInput : host.WindowInput;
@@ -228,13 +229,14 @@ public static class GameLauncher
         double shownDrawMs = 0;
         bool drawn = false;
         bool held = false;
+        bool fresh = false;
         // The signal is checked before the script's next step: nothing more is played once the quit is asked for.
         while (!signals.Requested && (runner == null || runner.PrepareFrame()))
         {
             if (!host.BeginFrame(out float delta))
                 break;
             if (drawn)
-                stats?.Add(shownUpdateMs, shownDrawMs, held ? new PresentTiming(0, Stopwatch.GetTimestamp()) : host.LastPresent, onScreen: !held);
+                stats?.Add(shownUpdateMs, shownDrawMs, held ? new PresentTiming(0, Stopwatch.GetTimestamp()) : host.LastPresent, onScreen: fresh);
             clock.Restart();
             engine.Step(delta);
             if (frames == 0 && options.Scene is { } scene && scene != 0)
@@ -246,6 +248,10 @@ public static class GameLauncher
             held = engine.SceneAwaitingFirstFrame;
             if (!held)
                 host.Draw(engine);
+            // A frame with nothing new to show leaves the last picture up, undrawn.
+            fresh = !held && !host.DrawSkipped;
+            if (fresh)
+                drawnFrames++;
             shownDrawMs = clock.Elapsed.TotalMilliseconds;
             drawn = true;
             frames++;
@@ -259,7 +265,7 @@ public static class GameLauncher
             engine.Services.Log.Log($"quitting on {signal}");
         // The last frame is never swapped before the figures are printed: it counts without its swap.
         if (drawn)
-            stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()), onScreen: !held);
+            stats?.Add(shownUpdateMs, shownDrawMs, new PresentTiming(0, Stopwatch.GetTimestamp()), onScreen: fresh);
 
         // Long done by now; waited for so that the log, still open, hears of a failure.
         if (saving?.GetAwaiter().GetResult() is { } unsaved)

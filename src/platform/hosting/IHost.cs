@@ -29,6 +29,9 @@ public interface IHost : IDisposable
     /// <summary>Draws the frame (nothing headless).</summary>
     void Draw(Engine engine);
 
+    /// <summary>The last <see cref="Draw"/> left the picture on screen as it was: nothing in it had changed.</summary>
+    bool DrawSkipped => false;
+
     /// <summary>Writes a PNG of the window; null on success, else a message.</summary>
     string? Screenshot(string path);
 }

@@ -51,6 +51,9 @@ public sealed class InputState
     public bool SecondaryPressed { get; private set; }
 
     public bool GetKeyDown(Key key) => pressed.Contains(key);
+
+    /// <summary>A key is held, or went down or up, this frame.</summary>
+    public bool AnyKey => held.Count > 0 || pressed.Count > 0 || released.Count > 0;
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyUp(Key key) => released.Contains(key);
 

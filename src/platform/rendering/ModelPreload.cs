@@ -20,6 +20,9 @@ public sealed class ModelPreload
         waiting.Enqueue((model, surface));
     }
 
+    /// <summary>True when no model waits to be taken.</summary>
+    public bool IsEmpty => waiting.IsEmpty;
+
     /// <summary>The longest-waiting model; false when none waits.</summary>
     public bool TryTake(out Model model, out ModelSurface surface)
     {

@@ -22,6 +22,7 @@ public sealed class StateDump
 {
     private readonly Engine engine;
     private readonly Assembly gameAssembly;
+    private readonly Func<long>? drawnFrames;
 
     /// <summary>The longest string the dump writes whole.</summary>
     public const int MaxStringLength = 4096;
@@ -29,10 +30,15 @@ public sealed class StateDump
     /// <summary>What follows the kept start of a cut string, then its full length: <c>…[cut from 1048576 characters]</c>.</summary>
     public const string CutMarker = "…[cut from ";
 
-    public StateDump(Engine engine, Assembly gameAssembly)
+    /// <param name="engine">The engine whose state is dumped.</param>
+    /// <param name="gameAssembly">The game's classes, whose statics are dumped.</param>
+    /// <param name="drawnFrames">The frames the host has drawn so far (frames that left the last picture up count
+    /// in <c>frame</c> but not here), dumped as <c>drawnFrames</c> after the events; left out when null.</param>
+    public StateDump(Engine engine, Assembly gameAssembly, Func<long>? drawnFrames = null)
     {
         this.engine = engine;
         this.gameAssembly = gameAssembly;
+        this.drawnFrames = drawnFrames;
     }
 
     public void WriteFile(string path)
@@ -89,6 +95,8 @@ public sealed class StateDump
         w.WriteEndArray();
 
         WriteEvents(w);
+        if (drawnFrames != null)
+            w.WriteNumber("drawnFrames", drawnFrames());
         w.WriteEndObject();
     }
 

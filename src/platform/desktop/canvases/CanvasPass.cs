@@ -16,6 +16,9 @@ namespace Bramblefold.Platform.Desktop.Canvases;
 /// mapped to framebuffer pixels through its transform, the press feedback of buttons above it, and the
 /// canvas's scale, so rotation and scale of any transform apply. The children of a <see cref="RectMask"/> are
 /// scissored to its rectangle (within any mask above it), and the game view's scissor is put back after them.
+/// Everything goes through <see cref="QuadPainter"/>, <see cref="TextPainter"/> and <see cref="PixelClip"/>, which
+/// record instead of drawing while <see cref="DrawRecording"/> is on: a Raylib call made here directly would
+/// escape the record, and a change it draws could be left off screen.
 /// </summary>
 internal sealed class CanvasPass
 {

@@ -18,6 +18,15 @@ internal static class QuadPainter
     {
         if (color.A == 0)
             return;
+        if (DrawRecording.Current is { } record)
+        {
+            record.Add(texture);
+            record.Add(new Vector4(topLeft.X, topLeft.Y, bottomLeft.X, bottomLeft.Y));
+            record.Add(new Vector4(bottomRight.X, bottomRight.Y, topRight.X, topRight.Y));
+            record.Add(new Vector4(u0, v0, u1, v1));
+            record.AddColour(color);
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -65,6 +65,11 @@ internal readonly struct PixelClip : IEquatable<PixelClip>
     /// batched under the old one is drawn first). Raylib's own scissor call would rescale it for a high-DPI window.</summary>
     public void Apply()
     {
+        if (DrawRecording.Current is { } record)
+        {
+            record.Add(this);
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(X, TargetHeight - (Y + Height), Width, Height);

@@ -42,6 +42,23 @@ internal sealed class TextPainter
     {
         if (text.Length == 0 || !(asked.Pixels >= 1f) || !RlConvert.Finite(origin) || !RlConvert.Finite(box))
             return;
+        // What follows depends on nothing but these and the font.
+        if (DrawRecording.Current is { } record)
+        {
+            record.Add(text);
+            record.Add(asked.Pixels);
+            record.Add((int)asked.Align);
+            record.Add(asked.Wrap);
+            record.AddColour(asked.Color);
+            record.AddColour(asked.Shadow);
+            record.Add(asked.ShadowOffset);
+            record.AddColour(asked.Outline);
+            record.Add(asked.OutlineWidth);
+            record.Add(origin);
+            record.Add(box);
+            record.Add(degrees);
+            return;
+        }
         var style = asked.Wrap ? asked : Fitted(text, asked, box);
         if (!(style.Pixels >= 1f))
             return;

@@ -4,7 +4,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace Bramblefold.Platform.Desktop.Text;
 
-/// <summary>How a piece of text is drawn, everything already in framebuffer pixels of the text's own frame (y down).</summary>
+/// <summary>How a piece of text is drawn, everything already in framebuffer pixels of the text's own frame (y down).
+/// A field added here is also one for <see cref="TextPainter.Draw"/> to record.</summary>
 internal struct TextStyle
 {
     public float Pixels;

@@ -110,6 +110,41 @@ internal sealed class FrameRenderer : IDisposable
         hasFrame = true;
     }
 
+    /// <summary>
+    /// Writes what <see cref="Render"/> would draw into <paramref name="record"/>, drawing nothing: the same passes
+    /// walk the scene with <see cref="DrawRecording"/> on. False when the record cannot stand for the picture: a 3-D
+    /// scene (its shaders take the clock, and its shadows and sky are not recorded), live particles, or models named
+    /// ahead still to ready, which only a drawn frame does.
+    /// </summary>
+    public bool Record(Engine engine, in DrawSpace space, int width, int height, FrameRecord record)
+    {
+        var camera = engine.MainCamera;
+        if (camera is { Orthographic: false } || perspective.AheadPending(engine.Services.ModelPreload))
+            return false;
+        record.Add(Math.Max(1, width));
+        record.Add(Math.Max(1, height));
+        record.Add(space.Origin);
+        record.Add(space.Size);
+        record.Add(space.Scale);
+        var background = RlConvert.ToRl((camera?.BackgroundColor ?? DefaultBackground).WithAlpha(1f));
+        DrawRecording.Current = record;
+        try
+        {
+            PixelClip.Covering(space.Origin, space.Origin + space.Size).Apply();
+            if (camera == null)
+                record.AddColour(background);
+            else if (!world.Draw(engine, camera, space, background))
+                return false;
+            canvases.Draw(engine, space);
+            ads.Draw(engine, space);
+            return true;
+        }
+        finally
+        {
+            DrawRecording.Current = null;
+        }
+    }
+
     /// <summary>The swap has shown the frame; the back buffer holds nothing worth saving until the next one.</summary>
     public void Shown() => hasFrame = false;
 

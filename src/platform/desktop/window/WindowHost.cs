@@ -17,6 +17,8 @@ namespace Bramblefold.Platform.Desktop.Window;
 /// with bars. <b>Window pixels</b> are the units Raylib reports the mouse in; <see cref="GameView"/> is kept in
 /// them, and the frame is drawn at framebuffer resolution (more pixels per window pixel on high-DPI screens).
 /// F11 or Alt+Enter toggles borderless fullscreen; Esc is the game's, it never closes the window.
+/// A frame whose picture would be the one on screen is neither drawn nor swapped (<see cref="RedrawCheck"/>):
+/// the game's frame still runs, input is still polled and the frame still takes its sixtieth of a second.
 /// </summary>
 public sealed class WindowHost : IHost
 {
@@ -33,11 +35,15 @@ public sealed class WindowHost : IHost
 
     private readonly string contentDir;
     private readonly WindowInput input = new();
+    private readonly RedrawCheck redraw = new();
+    private XExposeWatch? exposure;
+    private bool exposureOpened;
     private Engine? engine;
     private FrameRenderer? renderer;
     private DrawSpace space;
     private bool presenting;
     private bool drawnThisFrame;
+    private bool skipped;
     private bool everDrawn;
     private string? heldShot;
     private bool firstFrame = true;
@@ -121,19 +127,50 @@ public sealed class WindowHost : IHost
         }
         firstFrame = false;
         drawnThisFrame = false;
+        skipped = false;
         renderer?.Fonts.BeginFrame(++frame);
         return true;
     }
+
+    /// <inheritdoc/>
+    public bool DrawSkipped => skipped;
 
     /// <inheritdoc/>
     public void Draw(Engine engine)
     {
         if (renderer == null || closed)
             return;
-        renderer.Render(engine, space, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        presenting = true;
-        drawnThisFrame = true;
-        everDrawn = true;
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        // Opened with the first frame drawn: the window must be up to be found.
+        if (!exposureOpened)
+        {
+            exposureOpened = true;
+            exposure = XExposeWatch.TryOpen();
+            redraw.Watched = exposure != null;
+        }
+        bool exposed = exposure?.TakeExposed() == true;
+        var record = redraw.Begin();
+        bool recorded = !exposed && Settled(engine) && renderer.Record(engine, space, width, height, record);
+        if (recorded)
+        {
+            record.Add(engine.SceneIndex);
+            record.Add(engine.ScenesLoaded.Count);
+            record.Add(engine.Input.PointerPosition);
+            record.Add(Raylib.GetScreenWidth());
+            record.Add(Raylib.GetScreenHeight());
+            record.Add((bool)Raylib.IsWindowFocused());
+            record.Add((bool)Raylib.IsWindowMinimized());
+        }
+        long now = Stopwatch.GetTimestamp();
+        // A shot held for this frame needs it in the back buffer.
+        if (heldShot == null && !redraw.MustDraw(recorded, now))
+        {
+            skipped = true;
+            return;
+        }
+        redraw.Drawn(recorded, now);
+        Render(engine, width, height);
         if (heldShot is { } path)
         {
             heldShot = null;
@@ -142,12 +179,36 @@ public sealed class WindowHost : IHost
         }
     }
 
+    private void Render(Engine engine, int width, int height)
+    {
+        renderer!.Render(engine, space, width, height);
+        presenting = true;
+        drawnThisFrame = true;
+        everDrawn = true;
+    }
+
+    // Input and running tweens change what is shown in ways a record may not see coming; such frames always draw.
+    private static bool Settled(Engine engine)
+    {
+        var i = engine.Input;
+        return engine.Services.Tweens.ActiveCount == 0 && !i.PrimaryPressed && !i.PrimaryHeld && !i.PrimaryReleased
+            && !i.SecondaryPressed && i.Wheel == 0f && i.TouchCount == 0 && !i.AnyKey;
+    }
+
     /// <summary>Saves the last complete frame (framebuffer resolution) to a PNG, making its folder if needed; between
     /// frames, before the swap that shows it.</summary>
     public string? Screenshot(string path)
     {
         if (renderer == null || closed)
             return "the window is not open";
+        // The picture on screen was left up, and the back buffer holds nothing of it: it is drawn again, the same,
+        // and swapped like any other.
+        if (skipped && engine != null)
+        {
+            skipped = false;
+            Render(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            return renderer.Save(path);
+        }
         // The frame just stepped was held back (its scene had not started): the picture is the next one drawn.
         if (!drawnThisFrame && everDrawn)
         {
@@ -162,9 +223,11 @@ public sealed class WindowHost : IHost
     {
         if (closed)
             return;
+        skipped = false;
         EndPresent();
         renderer?.Dispose();
         renderer = null;
+        exposure?.Dispose();
         input.Dispose();
         Raylib.CloseWindow();
         closed = true;
@@ -177,11 +240,19 @@ public sealed class WindowHost : IHost
     // rest of the frame's sixtieth of a second, poll the window's events.
     private void EndPresent()
     {
-        // A frame held back (a scene that has not started yet) leaves the last one on screen; its input still comes.
+        // A frame held back (a scene that has not started yet) or skipped leaves the last one on screen; its input
+        // still comes. A skipped frame still waits out its sixtieth: without a swap nothing else paces the loop.
         if (!presenting)
         {
-            if (renderer != null && !closed)
-                Raylib.PollInputEvents();
+            if (renderer == null || closed)
+                return;
+            if (skipped)
+            {
+                long now = Stopwatch.GetTimestamp();
+                LastPresent = new PresentTiming(0, now);
+                FrameWait.For(FrameSeconds - Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds);
+            }
+            Raylib.PollInputEvents();
             return;
         }
         Rlgl.DrawRenderBatchActive();

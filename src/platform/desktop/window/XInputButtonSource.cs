@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bramblefold.Platform.Input;
 
@@ -20,8 +19,6 @@ internal sealed unsafe class XInputButtonSource : IButtonEventSource
     // Xlib's XEvent is 24 longs.
     private const int EventBytes = 24 * 8;
     private const int Buttons = 256;
-
-    private static bool errorSeen;
 
     private readonly XInputLibrary lib;
     private readonly int opcode;
@@ -113,20 +110,9 @@ internal sealed unsafe class XInputButtonSource : IButtonEventSource
         bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
         var mask = new XIEventMask { DeviceId = AllMasterDevices, MaskLength = MaskBytes, Mask = bits };
 
-        // Xlib's error handler belongs to the whole process (the window's own connection too): ours only for the
-        // selection, whose refusal would otherwise end the game.
-        errorSeen = false;
-        nint previous = lib.SetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&OnError);
+        // The selection may be refused, which would otherwise end the game.
+        nint previous = lib.BeginErrorTrap();
         lib.SelectEvents(display, lib.DefaultRootWindow(display), &mask, 1);
-        lib.Sync(display, 0);
-        lib.SetErrorHandler(previous);
-        return errorSeen ? null : new XInputButtonSource(lib, display, opcode, primary);
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnError(nint display, nint error)
-    {
-        errorSeen = true;
-        return 0;
+        return lib.EndErrorTrap(display, previous) ? new XInputButtonSource(lib, display, opcode, primary) : null;
     }
 }

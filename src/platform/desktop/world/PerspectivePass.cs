@@ -69,6 +69,9 @@ internal sealed class PerspectivePass : IDisposable
     /// before this pass would show.</summary>
     public bool CoversView => prepared && Valid && sky.Valid;
 
+    /// <summary>Models named ahead, or first draws for them, still waiting for a frame's <see cref="PrepareAhead"/>.</summary>
+    public bool AheadPending(ModelPreload preload) => !preload.IsEmpty || models.Cutting > 0 || (Valid && warmups.Count > 0);
+
     /// <summary>Models with a GPU copy, for the figures.</summary>
     public int UploadedModels => models.Count;
 

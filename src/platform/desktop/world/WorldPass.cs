@@ -31,24 +31,32 @@ internal sealed class WorldPass
         particles = new ParticlePainter(shapes);
     }
 
-    /// <summary>Fills the view with <paramref name="background"/>, unless the bottom layer hides it, then draws.</summary>
-    public void Draw(Engine engine, Camera camera, in DrawSpace space, RlColor background)
+    /// <summary>Fills the view with <paramref name="background"/>, unless the bottom layer hides it, then draws.
+    /// While <see cref="DrawRecording"/> is on, records instead; false then when the frame cannot be told from the
+    /// last by its record (live particles move every frame).</summary>
+    public bool Draw(Engine engine, Camera camera, in DrawSpace space, RlColor background)
     {
+        var record = DrawRecording.Current;
         var map = new WorldMapping(space, camera.Transform.Position, camera.OrthographicSize);
         if (!(map.PixelsPerUnit > 0f))
         {
-            Raylib.DrawRectangleV(space.Origin, space.Size, background);
-            return;
+            Fill(space, background);
+            return true;
         }
         Collect(engine);
         bool backdrop = items.Count > 0 && items[0].Item is SpriteRenderer bottom && Hides(bottom, map, space);
         if (!backdrop)
-            Raylib.DrawRectangleV(space.Origin, space.Size, background);
+            Fill(space, background);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (record != null && item.Item is ParticleSystem)
+            {
+                items.Clear();
+                return false;
+            }
             // An opaque backdrop simply overwrites: blending it would read every pixel of the view back for nothing.
-            if (i == 0 && backdrop)
+            if (i == 0 && backdrop && record == null)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
@@ -71,6 +79,19 @@ internal sealed class WorldPass
             }
         }
         items.Clear();
+        return true;
+    }
+
+    private static void Fill(in DrawSpace space, RlColor colour)
+    {
+        if (DrawRecording.Current is { } record)
+        {
+            record.Add(space.Origin);
+            record.Add(space.Size);
+            record.AddColour(colour);
+            return;
+        }
+        Raylib.DrawRectangleV(space.Origin, space.Size, colour);
     }
 
     private void Collect(Engine engine)
@@ -131,7 +152,20 @@ internal sealed class WorldPass
         if (!RlConvert.Finite(at))
             return;
         var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(page, src, dest, new Vector2(px * size.X, py * size.Y), -t.EulerAnglesWorld.Z, RlConvert.ToRl(renderer.Color));
+        var origin = new Vector2(px * size.X, py * size.Y);
+        float degrees = -t.EulerAnglesWorld.Z;
+        var colour = RlConvert.ToRl(renderer.Color);
+        if (DrawRecording.Current is { } record)
+        {
+            record.Add(page.Id);
+            record.Add(new Vector4(src.X, src.Y, src.Width, src.Height));
+            record.Add(new Vector4(dest.X, dest.Y, dest.Width, dest.Height));
+            record.Add(origin);
+            record.Add(degrees);
+            record.AddColour(colour);
+            return;
+        }
+        Raylib.DrawTexturePro(page, src, dest, origin, degrees, colour);
     }
 
     private void DrawLabel(Label label, in WorldMapping map)

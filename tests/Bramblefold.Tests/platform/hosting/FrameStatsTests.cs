@@ -72,7 +72,7 @@ public sealed class FrameStatsTests
 
         Assert.DoesNotContain(' ', line);
         Assert.DoesNotContain('\n', line);
-        Assert.Equal(["frames", "update_ms", "draw_ms", "startup_ms", "peak_rss_mb", "busy_ms", "frame_ms", "fps", "cpu_ms_per_frame", "alloc_b_per_frame"],
+        Assert.Equal(["frames", "update_ms", "draw_ms", "startup_ms", "peak_rss_mb", "busy_ms", "frame_ms", "fps", "cpu_ms_per_frame", "alloc_b_per_frame", "drawn_frames"],
             root.EnumerateObject().Select(p => p.Name));
         foreach (string summary in new[] { "update_ms", "draw_ms", "busy_ms", "frame_ms" })
             Assert.Equal(["mean", "p50", "p99", "max"], root.GetProperty(summary).EnumerateObject().Select(p => p.Name));
@@ -81,6 +81,20 @@ public sealed class FrameStatsTests
         Assert.Equal("3", root.GetProperty("draw_ms").GetProperty("max").GetRawText());
         Assert.Equal("3.5", root.GetProperty("busy_ms").GetProperty("max").GetRawText());
         Assert.Equal("0.5", root.GetProperty("update_ms").GetProperty("mean").GetRawText());
+    }
+
+    [Fact]
+    public void FramesThatLeftThePictureUpCountAsFramesButNotAsDrawn()
+    {
+        var stats = new FrameStats();
+        long t = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 30; i++)
+            stats.Add(0.5, 0.1, new PresentTiming(0, t + i * Stopwatch.Frequency / 60), onScreen: i % 10 == 0);
+
+        using var doc = JsonDocument.Parse(stats.ToJson());
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(3, doc.RootElement.GetProperty("drawn_frames").GetInt32());
+        Assert.Equal(60.0, doc.RootElement.GetProperty("fps").GetDouble(), 0);
     }
 
     // Each frame: 0.5 ms update, 2 ms draw and a 1 ms swap, shown 20 ms after the one before.
