@@ -8,7 +8,8 @@ namespace Bramblefold.Bench;
 
 /// <summary>
 /// Runs the game's town world with every purchase shown and no HUD, as scene 0 under the town camera's start
-/// (scene 1: the same from low down, with the horizon and the sky), with the game's own command line (window,
+/// with its drag and wheel controls, so a script's <c>drag</c> pans it and <c>wheel</c> zooms it (scene 1: the
+/// same from low down, with the horizon and the sky, held still), with the game's own command line (window,
 /// --stats, --script): <c>dotnet run -c Release --project bench/Bramblefold.Bench -- town-scene --frames 300 --stats</c>.
 /// </summary>
 public static class TownSceneFigure
@@ -21,7 +22,8 @@ public static class TownSceneFigure
         return GameLauncher.Run(args, game);
     }
 
-    private static void Build(Engine engine) => TownScene.BuildCamera(engine, BoughtWorld(engine));
+    private static void Build(Engine engine) =>
+        TownScene.BuildCamera(engine, BoughtWorld(engine)).GameObject.AddComponent<CameraMovement>();
 
     private static void BuildLow(Engine engine)
     {

@@ -62,6 +62,14 @@ echo "window 540x960, the town with everything bought, 600 frames, then seconds 
 start=$(date +%s.%N)
 dotnet "$bench" town-scene --frames 600 --stats --data-dir "$data" 2>/dev/null | tail -n 1 || echo "(no window available)"
 awk -v s="$start" -v e="$(date +%s.%N)" 'BEGIN { printf "%.1f s\n", e - s }'
+# The same town while the camera pans: six slow drags back and forth across the window.
+echo "window 540x960, the town with everything bought, camera panning, 600 frames:"
+script=$(mktemp)
+printf 'frames 30\n' > "$script"
+for i in 1 2 3; do printf 'drag 270 480 135 320 95\ndrag 135 320 405 640 95\n' >> "$script"; done
+printf 'quit\n' >> "$script"
+dotnet "$bench" town-scene --script "$script" --stats --data-dir "$data" 2>/dev/null | tail -n 1 || echo "(no window available)"
+rm -f "$script"
 # The worst frame around each scene change beside the settled worst frame of the scene entered (goal: at most 2x).
 echo "window 540x960, scene changes, median of 3 runs:"
 dotnet "$bench" scene-changes 3 2>/dev/null || echo "(no window available)"

@@ -22,7 +22,8 @@ internal static class ProcessDisplay
         }
     }
 
-    private static void Set(string? display)
+    /// <summary>Points this process, and the native libraries in it, at <paramref name="display"/> (none when null).</summary>
+    public static void Set(string? display)
     {
         Environment.SetEnvironmentVariable("DISPLAY", display);
         if (display == null)

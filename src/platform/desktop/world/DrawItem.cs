@@ -15,8 +15,9 @@ internal struct DrawItem
     /// <summary>The mesh's lowest and highest local y (the sea's waves fade out toward its floor).</summary>
     public Vector2 Heights;
 
-    /// <summary>The top of the instance's world bounds.</summary>
-    public float Top;
+    /// <summary>The lowest and highest corners of the instance's world bounds.</summary>
+    public Vector3 Low;
+    public Vector3 High;
     public bool CastsShadow;
 
     /// <summary>A mirroring transform turns the faces' winding round.</summary>

@@ -22,7 +22,9 @@ namespace Bramblefold.Platform.Desktop.World;
 /// </summary>
 internal sealed class PerspectivePass : IDisposable
 {
-    private const int ShadowSize = 1024;
+    // The map spans all of the town's casters, about 80 units across: at 2048 texels a texel is about 0.04
+    // units, which keeps shadow edges crisp at the closest zoom.
+    private const int ShadowSize = 2048;
     private const int ShadowSlot = 1;
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -85,7 +87,7 @@ internal sealed class PerspectivePass : IDisposable
         view = new ViewFrustum(camera, space.Size.X / MathF.Max(1f, space.Size.Y), v);
         Collect(engine);
         if (Valid)
-            shadows.Render(items, light, view);
+            shadows.Render(items, light);
         prepared = true;
     }
 
@@ -349,7 +351,6 @@ internal sealed class PerspectivePass : IDisposable
     {
         if (mesh.IsEmpty || !(tint.a > 0f) || !Matrix4x4.Invert(world, out var inverse))
             return;
-        float top = float.MinValue;
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
         // Outside the view when every corner lies beyond one and the same side of it.
@@ -358,7 +359,6 @@ internal sealed class PerspectivePass : IDisposable
         for (int k = 0; k < 8; k++)
         {
             var corner = Vector3.Transform(new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z), world);
-            top = MathF.Max(top, corner.Y);
             low = Vector3.Min(low, corner);
             high = Vector3.Max(high, corner);
             var clip = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
@@ -381,7 +381,8 @@ internal sealed class PerspectivePass : IDisposable
             Tint = tint,
             Surface = surface,
             Heights = new Vector2(min.Y, max.Y),
-            Top = top,
+            Low = low,
+            High = high,
             CastsShadow = casts,
             Mirrored = world.GetDeterminant() < 0f,
             SortKey = key,

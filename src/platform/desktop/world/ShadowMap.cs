@@ -5,13 +5,13 @@ using Raylib_cs;
 namespace Bramblefold.Platform.Desktop.World;
 
 /// <summary>
-/// The sun's depth picture of the shadow casters around what the camera sees. It covers the camera's view of
-/// the ground (out to the haze) and no more, so its texels stay small; it moves in whole texels and grows in
-/// steps, so shadow edges do not crawl while the camera pans.
-/// While the window rests, the casters that held still since the last frame are kept in a depth picture of their
-/// own, drawn again only when they change; each frame copies it and draws the moving casters (a bobbing boat, the
-/// windmill's sails) over it. A depth picture is the nearest depth of every caster whatever their order, so the
-/// map comes out as if drawn whole, at a fraction of the cost. While the window slides, the map is drawn whole.
+/// The sun's depth picture of the shadow casters. It covers every caster of the scene (see
+/// <see cref="ShadowWindow"/>), so it stays put while the camera pans or rests.
+/// The casters that hold still are kept in a depth picture of their own, drawn again only when one of them
+/// changes, is added or goes, or the window moves. The map itself keeps that picture from frame to frame; each
+/// frame copies it back only over the texels the moving casters (a bobbing boat, the windmill's sails) were drawn
+/// on last frame, then draws them where they are now. A depth picture is the nearest depth of every caster
+/// whatever their order, so the map comes out as if drawn whole, at a fraction of the cost.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -33,9 +33,8 @@ internal sealed partial class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>Farthest ground the map covers, in world units from the camera.</summary>
-    private const float MaxReach = 70f;
-    private const float SizeStep = 4f;
+    private static int casterDraws;
+    private static int stillDraws;
 
     private readonly ShaderProgram depth;
     private readonly int lightViewProjLoc;
@@ -45,17 +44,17 @@ internal sealed partial class ShadowMap : IDisposable
     private readonly uint stillFramebuffer;
     private readonly uint stillTexture;
 
-    // Every caster of the last frame, and the still ones in the kept picture, as (mesh, placement).
-    private readonly List<(uint Vao, Matrix4x4 World)> lastCasters = new(128);
-    private readonly List<(uint Vao, Matrix4x4 World)> keptCasters = new(128);
+    private readonly ShadowWindow window;
+    private readonly StillCasters casters = new();
+
+    // This frame's moving casters (their places in the frame's list), and the texels they were drawn over.
     private readonly List<int> moving = new(32);
-    private Matrix4x4 keptWindow;
-    private Matrix4x4 lastWindow;
-    private bool kept;
+    private readonly List<(int X0, int Y0, int X1, int Y1)> drawn = new(32);
 
     public ShadowMap(int size, Action<string> log)
     {
         Size = size;
+        window = new ShadowWindow(size);
         depth = new ShaderProgram("shadow depth", DepthVertex, DepthFragment, log);
         lightViewProjLoc = depth.Location("lightViewProj");
         modelLoc = depth.Location("model");
@@ -85,35 +84,35 @@ internal sealed partial class ShadowMap : IDisposable
     public bool Ready { get; private set; }
 
     public uint Texture => texture;
-    public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
+    public Matrix4x4 LightViewProjection => window.LightViewProjection;
 
-    /// <summary>The constant depth bias, in the map's depth units.</summary>
-    public float DepthBias { get; private set; }
+    /// <summary>The constant depth bias, in the map's depth units: a texel's worth.</summary>
+    public float DepthBias => window.Texel * window.DepthPerUnit;
 
     /// <summary>How far along its normal a face is looked up, in world units.</summary>
-    public float NormalOffset { get; private set; }
+    public float NormalOffset => window.Texel * 1.5f;
+
+    /// <summary>Casters drawn into the map since the process started, the kept picture's included, for tests.</summary>
+    internal static int CasterDraws => Volatile.Read(ref casterDraws);
+
+    /// <summary>How often the kept picture was drawn whole since the process started, for tests.</summary>
+    internal static int StillDraws => Volatile.Read(ref stillDraws);
 
     /// <summary>Draws the casters into the map; call before the frame's own framebuffer is bound.</summary>
-    public void Render(List<DrawItem> items, in SceneLight light, in ViewFrustum view)
+    public void Render(List<DrawItem> items, in SceneLight light)
     {
         Ready = false;
         if (!Usable)
             return;
-        float top = 1f;
-        bool any = false;
-        foreach (var item in items)
+        window.Begin(light.SunDirection);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
         {
-            if (!item.CastsShadow)
-                continue;
-            any = true;
-            top = MathF.Max(top, item.Top);
+            if (item.CastsShadow)
+                window.Add(item.Low, item.High);
         }
-        if (!any)
+        if (!window.End(out bool moved))
             return;
-        Fit(light.SunDirection, view, MathF.Min(top, 40f));
-        bool reuse = SortCasters(items);
-        bool rested = LightViewProjection == lastWindow;
-        lastWindow = LightViewProjection;
+        bool same = SortCasters(items) && !moved;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -122,29 +121,29 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         depth.Use();
         ShaderProgram.SetMatrix(lightViewProjLoc, LightViewProjection);
-        if (reuse || rested)
+        if (!same)
+            DrawStill(items);
+        Rlgl.BindFramebuffer(ReadFramebuffer, stillFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
+        if (!same)
         {
-            if (!reuse)
-                DrawStill(items);
-            Rlgl.BindFramebuffer(ReadFramebuffer, stillFramebuffer);
-            Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-            BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-            Rlgl.EnableFramebuffer(framebuffer);
-            Rlgl.Viewport(0, 0, Size, Size);
-            foreach (int i in moving)
-                DrawCaster(items[i]);
+            Copy(0, 0, Size, Size);
         }
         else
         {
-            // The window slides (the camera pans): a picture kept now would be stale by the next frame.
-            Rlgl.EnableFramebuffer(framebuffer);
-            Rlgl.Viewport(0, 0, Size, Size);
-            Rlgl.ClearScreenBuffers();
-            foreach (var item in items)
-            {
-                if (item.CastsShadow)
-                    DrawCaster(item);
-            }
+            // Outside what the moving casters covered last frame, the map still holds the kept picture.
+            foreach (var (x0, y0, x1, y1) in drawn)
+                Copy(x0, y0, x1, y1);
+        }
+        drawn.Clear();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        foreach (int i in moving)
+        {
+            DrawCaster(items[i]);
+            var texels = window.TexelsOf(items[i].Low, items[i].High);
+            if (texels.X1 > texels.X0)
+                drawn.Add(texels);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -153,52 +152,27 @@ internal sealed partial class ShadowMap : IDisposable
         Ready = true;
     }
 
-    /// <summary>
-    /// Notes which casters moved since the last frame (or are new) and whether the still ones and the window are
-    /// those of the kept picture.
-    /// </summary>
+    /// <summary>Notes which casters moved since the last frame (or are new); true when the others are the kept
+    /// picture's.</summary>
     private bool SortCasters(List<DrawItem> items)
     {
         moving.Clear();
-        bool same = kept && LightViewProjection == keptWindow;
-        int still = 0;
-        int caster = 0;
+        casters.Begin();
         for (int i = 0; i < items.Count; i++)
         {
-            var item = items[i];
-            if (!item.CastsShadow)
-                continue;
-            var key = (item.Mesh.Vao, item.World);
-            // Things keep their order while the camera rests, so the same place in the list is the first guess.
-            bool held = caster < lastCasters.Count && lastCasters[caster] == key || lastCasters.Contains(key);
-            caster++;
-            if (!held)
-            {
+            ref readonly var item = ref CollectionsMarshal.AsSpan(items)[i];
+            if (item.CastsShadow && casters.Moved(item.Mesh.Vao, item.Mesh.VertexCount, item.World))
                 moving.Add(i);
-                continue;
-            }
-            if (still >= keptCasters.Count || keptCasters[still] != key)
-                same = false;
-            still++;
         }
-        if (still != keptCasters.Count)
-            same = false;
-
-        lastCasters.Clear();
-        foreach (var item in items)
-        {
-            if (item.CastsShadow)
-                lastCasters.Add((item.Mesh.Vao, item.World));
-        }
-        return same;
+        return casters.End();
     }
 
     private void DrawStill(List<DrawItem> items)
     {
+        Interlocked.Increment(ref stillDraws);
         Rlgl.EnableFramebuffer(stillFramebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        keptCasters.Clear();
         int next = 0;
         for (int i = 0; i < items.Count; i++)
         {
@@ -211,10 +185,8 @@ internal sealed partial class ShadowMap : IDisposable
                 continue;
             }
             DrawCaster(item);
-            keptCasters.Add((item.Mesh.Vao, item.World));
         }
-        keptWindow = LightViewProjection;
-        kept = true;
+        casters.Keep();
     }
 
     /// <summary>
@@ -234,7 +206,8 @@ internal sealed partial class ShadowMap : IDisposable
         ShaderProgram.SetMatrix(lightViewProjLoc, Matrix4x4.Identity);
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        DrawCaster(new DrawItem { Mesh = mesh, World = Matrix4x4.Identity });
+        ShaderProgram.SetMatrix(modelLoc, Matrix4x4.Identity);
+        mesh.Draw();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
@@ -242,9 +215,9 @@ internal sealed partial class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// A first copy of the kept picture into the map, as <see cref="Render"/> makes while the window rests (the
-    /// driver copies depth with shaders of its own). Harmless whenever it runs: every frame fills the map afresh,
-    /// from the kept picture or from nothing.
+    /// A first copy of the kept picture into the map, as <see cref="Render"/> makes every frame (the driver copies
+    /// depth with shaders of its own). Harmless whenever it runs: the kept picture is always that of the map's
+    /// window, and the moving casters it leaves out go in again next frame.
     /// </summary>
     public void WarmCopy()
     {
@@ -255,52 +228,26 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(ReadFramebuffer, stillFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Copy(0, 0, Size, Size);
         Rlgl.DisableFramebuffer();
     }
 
     private void DrawCaster(in DrawItem item)
     {
+        Interlocked.Increment(ref casterDraws);
         ShaderProgram.SetMatrix(modelLoc, item.World);
         item.Mesh.Draw();
     }
 
-    // Raylib-cs binds this one without its arguments. Depth copies nearest texel for texel.
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
-        int dstHeight, int bufferMask);
+    /// <summary>Copies texels (x0, y0 inclusive, x1, y1 exclusive) of the bound read framebuffer's depth to the
+    /// same texels of the bound draw framebuffer.</summary>
+    private static void Copy(int x0, int y0, int x1, int y1) => BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
 
-    private void Fit(Vector3 sun, in ViewFrustum view, float top)
-    {
-        var up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // A fixed eye per sun direction: panning then only slides the window, which snaps to whole texels.
-        var lightView = Matrix4x4.CreateLookAt(sun * 200f, Vector3.Zero, up);
-        Span<Vector3> corners = stackalloc Vector3[8];
-        view.GroundCorners(corners[..4], MathF.Min(MaxReach, view.Far));
-        for (int i = 0; i < 4; i++)
-            corners[i + 4] = corners[i] with { Y = corners[i].Y + top };
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var c in corners)
-        {
-            var p = Vector3.Transform(c, lightView);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        float side = MathF.Ceiling((MathF.Max(max.X - min.X, max.Y - min.Y) + 2f) / SizeStep) * SizeStep;
-        float texel = side / Size;
-        float cx = MathF.Round((min.X + max.X) * 0.5f / texel) * texel;
-        float cy = MathF.Round((min.Y + max.Y) * 0.5f / texel) * texel;
-        // View-space z is negative ahead; casters can stand between the sun and the window's near edge.
-        float near = -max.Z - 30f;
-        float far = -min.Z + 5f;
-        var projection = Matrix4x4.CreateOrthographicOffCenter(cx - side / 2f, cx + side / 2f, cy - side / 2f, cy + side / 2f, near, far);
-        LightViewProjection = lightView * projection;
-        // The projection's depth runs 0..1 over near..far, which the window maps onto 0.5..1.
-        float depthPerUnit = 0.5f / (far - near);
-        NormalOffset = texel * 1.5f;
-        DepthBias = texel * 1f * depthPerUnit;
-    }
+    // Raylib-cs binds this one without its arguments; raylib hands them on as they are, so its "width" and
+    // "height" are the far corner. Depth copies nearest texel for texel.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1,
+        int dstY1, int bufferMask);
 
     public void Dispose()
     {

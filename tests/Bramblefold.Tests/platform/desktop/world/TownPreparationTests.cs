@@ -1,5 +1,4 @@
 using Bramblefold.Art.Town;
-using Bramblefold.Platform.Desktop.Window;
 using Bramblefold.Platform.Desktop.World;
 using Bramblefold.Scenes;
 using Bramblefold.Tests.E2e;
@@ -21,35 +20,17 @@ public sealed class TownPreparationTests(DisplayServer display) : WindowTest(dis
     public void TheTownsMeshesAndShadersAreMadeBeforeItsFirstFrameAndNeverAgain()
     {
         Display.Require();
-        ProcessDisplay.With(Display.Display, Run);
-    }
-
-    private static void Run()
-    {
         using var world = new GameWorld(adsFill: 0);
-        using var host = new WindowHost("town preparation", 270, 480, Program.Definition.ContentDir);
-        // An atlas of this test's own, which the scenes built from here on draw from.
-        var atlas = Program.Definition.Art();
-        atlas.Pack();
-        host.Start(world.Engine, atlas);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                Assert.True(host.BeginFrame(out _), "the window closed");
-                world.Step();
-                host.Draw(world.Engine);
-            }
-        }
+        using var window = new InProcessWindow(Display, world, "town preparation", 270, 480);
 
         int start = GpuMesh.Uploads;
         Program.Definition.Prepare!(world.Engine);
         int named = TownModels.Shared.Surfaces().Select(s => s.Model).Distinct().Count();
         for (int i = 0; i < MaxLogoFrames && GpuMesh.Uploads - start < named; i++)
-            Frames(1);
+            window.Frames(1);
         Assert.True(GpuMesh.Uploads - start >= named, $"{GpuMesh.Uploads - start} of the town's {named} models went up while the logo showed");
         // The first draws that compile the driver's shaders come one a frame after the uploads.
-        Frames(10);
+        window.Frames(10);
         Assert.Equal(GameScenes.Logo, world.Engine.SceneIndex);
         int meshes = GpuMesh.Uploads;
         int shaders = ShaderProgram.Compiles;
@@ -57,7 +38,7 @@ public sealed class TownPreparationTests(DisplayServer display) : WindowTest(dis
         foreach (int scene in new[] { GameScenes.Town, GameScenes.Level, GameScenes.Town })
         {
             world.Engine.LoadSceneBetweenFrames(scene);
-            Frames(20);
+            window.Frames(20);
             Assert.Equal(scene, world.Engine.SceneIndex);
             Assert.True(meshes == GpuMesh.Uploads, $"{GpuMesh.Uploads - meshes} meshes were uploaded again for scene {scene}");
             Assert.True(shaders == ShaderProgram.Compiles, $"{ShaderProgram.Compiles - shaders} shaders were compiled again for scene {scene}");
