@@ -38,7 +38,7 @@ internal sealed class FrameClockHost : IHost
 
     public IAudioBackend CreateAudio(Action<string> log) => inner.CreateAudio(log);
 
-    public void Start(Engine engine, SpriteAtlas atlas) => inner.Start(engine, atlas);
+    public void Start(Engine engine, SpriteAtlas atlas, Action? artUploaded = null) => inner.Start(engine, atlas, artUploaded);
 
     public bool BeginFrame(out float delta)
     {

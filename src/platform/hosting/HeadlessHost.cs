@@ -24,7 +24,11 @@ public sealed class HeadlessHost : IHost
 
     public IAudioBackend CreateAudio(Action<string> log) => new SilentAudio();
 
-    public void Start(Engine engine, SpriteAtlas atlas) => engine.View = GameView.Fit(width, height);
+    public void Start(Engine engine, SpriteAtlas atlas, Action? artUploaded = null)
+    {
+        artUploaded?.Invoke();
+        engine.View = GameView.Fit(width, height);
+    }
 
     public PresentTiming LastPresent { get; private set; }
 

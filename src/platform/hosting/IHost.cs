@@ -13,8 +13,11 @@ public interface IHost : IDisposable
     /// <summary>The audio backend for this host (silent when there is no device).</summary>
     IAudioBackend CreateAudio(Action<string> log);
 
-    /// <summary>Opens the window (if any) and uploads the art; called once the engine exists.</summary>
-    void Start(Engine engine, SpriteAtlas atlas);
+    /// <summary>
+    /// Opens the window (if any) and uploads the art; called once the engine exists. <paramref name="artUploaded"/>
+    /// runs as soon as the atlas's pages are on the graphics card (at once without one), before the rest of the start.
+    /// </summary>
+    void Start(Engine engine, SpriteAtlas atlas, Action? artUploaded = null);
 
     /// <summary>Where a frame's input comes from when no script drives the run.</summary>
     IInputSource? WindowInput { get; }

@@ -37,11 +37,12 @@ internal sealed class FrameRenderer : IDisposable
     private bool hasFrame;
     private long frames;
 
-    public FrameRenderer(SpriteAtlas atlas, string fontPath, Action<string> log)
+    public FrameRenderer(SpriteAtlas atlas, string fontPath, Action<string> log, Action? atlasUploaded = null)
     {
         // Bilinear only: the atlas's gutters are two pixels wide, so smaller mip levels would bleed neighbouring
         // sprites into each other's edges (a visible seam when the window is small).
         this.atlas = new AtlasTextures(atlas, mipmaps: false);
+        atlasUploaded?.Invoke();
         shapes = new ShapeTextures();
         fonts = new FontCache(fontPath, log);
         var text = new TextPainter(fonts, shapes);

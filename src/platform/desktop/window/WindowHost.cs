@@ -89,12 +89,12 @@ public sealed class WindowHost : IHost
     public IAudioBackend CreateAudio(Action<string> log) => RaylibAudio.Open(log);
 
     /// <summary>Uploads the atlas pages, loads the font and starts keeping <see cref="Engine.View"/> current.</summary>
-    public void Start(Engine engine, SpriteAtlas atlas)
+    public void Start(Engine engine, SpriteAtlas atlas, Action? artUploaded = null)
     {
         this.engine = engine;
         log = engine.Services.Log.Log;
         renderer?.Dispose();
-        renderer = new FrameRenderer(atlas, Path.Combine(contentDir, "fonts", "Comfortaa-Bold.ttf"), engine.Services.Log.Log);
+        renderer = new FrameRenderer(atlas, Path.Combine(contentDir, "fonts", "Comfortaa-Bold.ttf"), engine.Services.Log.Log, artUploaded);
         UpdateView();
     }
 

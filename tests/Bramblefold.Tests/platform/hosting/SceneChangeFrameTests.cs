@@ -74,7 +74,11 @@ public sealed class SceneChangeFrameTests : IDisposable
 
         public IAudioBackend CreateAudio(Action<string> log) => new SilentAudio();
 
-        public void Start(Engine engine, SpriteAtlas atlas) => engine.View = GameView.Fit(540, 960);
+        public void Start(Engine engine, SpriteAtlas atlas, Action? artUploaded = null)
+        {
+            artUploaded?.Invoke();
+            engine.View = GameView.Fit(540, 960);
+        }
 
         public bool BeginFrame(out float delta)
         {
