@@ -199,7 +199,7 @@ public static class GameLauncher
     {
         var engine = new Engine(catalog, services);
         // The cache is written from the pages; on a first start that is long over by the time they are up.
-        host.Start(engine, atlas, game.OneRunPerProcess ? () => { saving?.Wait(); LetArtPagesGo(atlas); } : null);
+        host.Start(engine, atlas, game.OneRunPerProcess ? () => LetArtPagesGoOnceSaved(atlas, saving) : null);
 
         var scriptInput = new ScriptInput();
         ScriptRunner? runner = null;
@@ -318,6 +318,15 @@ public static class GameLauncher
     {
         atlas.ReleasePages();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // A first start writes the cache from the pages: the window does not wait for that, the pages go once it is down.
+    private static void LetArtPagesGoOnceSaved(SpriteAtlas atlas, Task? saving)
+    {
+        if (saving == null || saving.IsCompleted)
+            LetArtPagesGo(atlas);
+        else
+            saving.ContinueWith(_ => LetArtPagesGo(atlas), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     // A cache that cannot be written costs the next start its painting, nothing more.
